@@ -1,0 +1,9 @@
+namespace Grendix.Engine.App;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

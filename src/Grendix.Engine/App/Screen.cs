@@ -1,0 +1,20 @@
+using Grendix.Engine.Hosting;
+
+namespace Grendix.Engine.App;
+
+/// <summary>The window's size in pixels and the screen sleep setting.</summary>
+public static class Screen
+{
+    public static int width => EngineContext.Require().ScreenWidth;
+    public static int height => EngineContext.Require().ScreenHeight;
+
+    /// <summary>Seconds of inactivity before the screen may dim; <see cref="NeverSleep"/> keeps it on.</summary>
+    public static int sleepTimeout
+    {
+        get => EngineContext.Require().SleepTimeout;
+        set => EngineContext.Require().SleepTimeout = value;
+    }
+
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
+}

@@ -1,0 +1,31 @@
+using Grendix.Engine.App;
+using Grendix.Engine.Input;
+using Grendix.Engine.Scenes;
+
+namespace Grendix.Engine.Hosting;
+
+/// <summary>How a game loop is set up by its host.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Scenes by build index.</summary>
+    public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
+
+    /// <summary>Seed of the random source; null picks a different one every run.</summary>
+    public ulong? Seed { get; init; }
+
+    public IInputSource? Input { get; init; }
+    public string? DataPath { get; init; }
+    public bool RethrowCallbackExceptions { get; init; }
+    public Action<LogLevel, string>? LogSink { get; init; }
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
+    public bool IsDesktop { get; init; }
+    public Func<string, bool>? UrlOpener { get; init; }
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Physics steps run at most this many times in one frame, so a slow frame cannot snowball.</summary>
+    public int MaxPhysicsStepsPerFrame { get; init; } = 5;
+
+    /// <summary>Longest frame the loop accepts; longer stalls are cut to this.</summary>
+    public float MaxFrameSeconds { get; init; } = 0.1f;
+}

@@ -1,0 +1,73 @@
+using Grendix.Engine.App;
+using Grendix.Engine.Input;
+using Grendix.Engine.Scenes;
+
+namespace Grendix.Engine.Hosting;
+
+/// <summary>
+/// Runs scenes with no window, sound or devices, on a manual clock: each <see cref="Step"/> advances
+/// whole frames of a fixed frame time. Tests and <c>--headless</c> use it.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly List<(LogLevel level, string message)> logs = new();
+
+    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true)
+    {
+        Input = new ScriptedInputSource();
+        Loop = new GameLoop(new EngineOptions
+        {
+            Scenes = scenes ?? Array.Empty<SceneDefinition>(),
+            Seed = seed,
+            Input = Input,
+            DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "grendix-headless", Guid.NewGuid().ToString("N")),
+            RethrowCallbackExceptions = rethrow,
+            LogSink = (l, m) => logs.Add((l, m)),
+            MinimumLogLevel = LogLevel.Debug,
+        });
+    }
+
+    /// <summary>A host with one scene built by <paramref name="build"/>, already loaded.</summary>
+    public static HeadlessHost WithScene(Action<Scene> build, ulong? seed = 1)
+    {
+        var host = new HeadlessHost(new[] { new SceneDefinition("Test", build) }, seed);
+        host.LoadScene(0);
+        return host;
+    }
+
+    public GameLoop Loop { get; }
+    public ScriptedInputSource Input { get; }
+    public EngineContext Context => Loop.Context;
+    public Scene Scene => Loop.ActiveScene;
+
+    /// <summary>Seconds of real time each frame takes; 1/60 s unless set.</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    public IReadOnlyList<(LogLevel level, string message)> Logs => logs;
+
+    public void StepFrame() => Loop.Frame(FrameTime);
+
+    public void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Loop.Frame(FrameTime);
+    }
+
+    /// <summary>Advances by whole frames covering <paramref name="seconds"/> (rounded to the nearest frame).</summary>
+    public void Step(double seconds) => StepFrames((int)Math.Round(seconds / FrameTime));
+
+    /// <summary>Loads a scene by build index and steps frames until it has replaced the current one.</summary>
+    public Scene LoadScene(int buildIndex, int maxFrames = 10_000)
+    {
+        Context.MakeCurrent();
+        var op = SceneManager.LoadSceneAsync(buildIndex);
+        for (int i = 0; i < maxFrames && !op.isDone; i++) StepFrame();
+        if (!op.isDone) throw new TimeoutException($"Scene {buildIndex} did not load within {maxFrames} frames.");
+        return Scene;
+    }
+
+    public void Dispose()
+    {
+        Loop.Shutdown();
+        EngineContext.ClearCurrent();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Grendix.Engine.Input;
+
+/// <summary>Where input comes from: the desktop devices, or a script in tests and the demo bot.</summary>
+public interface IInputSource
+{
+    /// <summary>Fills <paramref name="frame"/> with the state of this frame (held keys, pointer, touches).</summary>
+    void Poll(InputFrame frame);
+}
