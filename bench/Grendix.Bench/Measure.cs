@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Grendix.Bench;
+
+/// <summary>Small timing helpers: medians of repeated runs after a warm-up.</summary>
+public static class Measure
+{
+    /// <summary>Median milliseconds of <paramref name="action"/> over <paramref name="runs"/> runs of <paramref name="batch"/> calls each.</summary>
+    public static double MedianMs(Action action, int runs = 31, int batch = 10, int warmup = 200)
+    {
+        for (int i = 0; i < warmup; i++) action();
+        var samples = new double[runs];
+        for (int r = 0; r < runs; r++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < batch; i++) action();
+            samples[r] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / batch;
+        }
+        return Median(samples);
+    }
+
+    /// <summary>Managed bytes allocated per call, over <paramref name="calls"/> calls after a warm-up.</summary>
+    public static double AllocatedBytesPerCall(Action action, int calls = 1000, int warmup = 200)
+    {
+        for (int i = 0; i < warmup; i++) action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++) action();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+
+    public static double Median(double[] samples)
+    {
+        var s = (double[])samples.Clone();
+        Array.Sort(s);
+        int n = s.Length;
+        return n == 0 ? double.NaN : n % 2 == 1 ? s[n / 2] : (s[n / 2 - 1] + s[n / 2]) / 2;
+    }
+}
