@@ -20,6 +20,7 @@ public sealed class GameLoop
         Context = new EngineContext(options);
         maxSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         maxFrame = options.MaxFrameSeconds;
+        EngineSystems.AddDefaults(this);
     }
 
     public EngineContext Context { get; }
