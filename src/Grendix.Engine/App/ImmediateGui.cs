@@ -1,0 +1,31 @@
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Rendering;
+using Grendix.Engine.Scenes;
+
+namespace Grendix.Engine.App;
+
+/// <summary>Immediate-mode labels for diagnostics such as the frame-time display; drawn over everything.</summary>
+public static class ImmediateGui
+{
+    /// <summary>Queues a label for this frame; only valid inside <see cref="IImmediateGui.OnGUI"/>.</summary>
+    public static void Label(float x, float y, float width, float height, string text, int fontSize, Color color)
+        => EngineContext.Require().Service<GuiFrame>().Labels.Add(new GuiLabel(x, y, width, height, text, fontSize, color));
+
+    /// <summary>Runs every active <see cref="IImmediateGui"/> of the scene and returns the labels they queued (renderers call this).</summary>
+    public static IReadOnlyList<GuiLabel> Collect(Scene scene)
+    {
+        var frame = EngineContext.Require().Service<GuiFrame>();
+        frame.Labels.Clear();
+        foreach (var gui in scene.FindObjectsOfType<IImmediateGui>())
+        {
+            if (gui is Component { isActiveAndEnabled: false }) continue;
+            gui.OnGUI();
+        }
+        return frame.Labels;
+    }
+
+    internal sealed class GuiFrame
+    {
+        public readonly List<GuiLabel> Labels = new();
+    }
+}
