@@ -1,0 +1,56 @@
+namespace Grendix.Game.Core;
+
+/// <summary>
+/// Copies the live profile (<see cref="SaveFilesSO"/>) to and from <c>save.dat</c>. Lives in the start
+/// scene and survives every later load; the duplicate brought by a second start scene still reloads
+/// the file before it is removed.
+/// </summary>
+public sealed class SaveManager : Component
+{
+    private static readonly InstanceSlot<SaveManager> slot = new();
+
+    public static SaveManager? Instance => slot.Value;
+
+    public SaveFilesSO saveFileSO { get; set; } = SharedAssets.saveFiles;
+
+    public SaveFile saveFile { get; private set; } = new();
+
+    public string savePath { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        slot.Register(this);
+        DontDestroyOnLoad(gameObject);
+        savePath = Application.persistentDataPath + "/save.dat";
+        saveFile = new SaveFile();
+        LoadData();
+    }
+
+    /// <summary>Reads the file into <see cref="saveFile"/> and the asset; without a readable file the asset keeps its values.</summary>
+    public void LoadData()
+    {
+        var loaded = SaveFileStore.Exists(savePath) ? SaveFileStore.TryLoad(savePath) : null;
+        if (loaded == null)
+        {
+            saveFile = SaveFile.FreshProfile();
+            return;
+        }
+        saveFile = loaded;
+        LoadValuesFromSaveFileClassIntoSO();
+    }
+
+    /// <summary>Copies the asset into <see cref="saveFile"/> and replaces the file.</summary>
+    public void SaveData()
+    {
+        SetValuesFromSOIntoSaveFileClass();
+        SaveFileStore.TrySave(savePath, saveFile);
+    }
+
+    internal void SetValuesFromSOIntoSaveFileClass() => saveFile.CopyFrom(saveFileSO);
+
+    internal void LoadValuesFromSaveFileClassIntoSO()
+    {
+        if (saveFile.firstTimePlayingGame == 1) saveFile = SaveFile.FreshProfile();
+        saveFile.CopyTo(saveFileSO);
+    }
+}

@@ -1,0 +1,268 @@
+using Grendix.Engine.App;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Scenes;
+using Grendix.Game.Core;
+using Grendix.Game.Tests.Support;
+using static Grendix.Game.Tests.Support.NrbfBytes;
+
+namespace Grendix.Game.Tests.Core;
+
+public sealed class SaveManagerTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly HeadlessHost host;
+
+    public SaveManagerTests()
+    {
+        SharedAssets.Reload();
+        host = GameHost.Create(folder.Path, StartScene);
+    }
+
+    private static void StartScene(Scene scene) => new GameObject("SaveManager").AddComponent<SaveManager>();
+
+    private string SavePath => folder.File("save.dat");
+    private static SaveFilesSO Asset => SharedAssets.saveFiles;
+    private static SaveManager Manager => SaveManager.Instance!;
+
+    public void Dispose()
+    {
+        host.Dispose();
+        folder.Dispose();
+    }
+
+    private static void SetAsset(string? name, int difficulty, float sens, float music, float sfx, float bright, int quality, bool vsync, int marker)
+    {
+        Asset.displayName = name;
+        Asset.difficulty = difficulty;
+        Asset.sensivityValue = sens;
+        Asset.musicValue = music;
+        Asset.SFXValue = sfx;
+        Asset.brightnessValue = bright;
+        Asset.quality = quality;
+        Asset.VSyncOn = vsync;
+        Asset.firstTimePlayingGame = marker;
+    }
+
+    private static object?[] Snapshot(SaveFilesSO s)
+        => [s.displayName, s.difficulty, s.sensivityValue, s.musicValue, s.SFXValue, s.brightnessValue, s.quality, s.VSyncOn, s.firstTimePlayingGame];
+
+    [Theory]
+    [InlineData("Mara", 3, 2.5f, 0.1f, 0.9f, 1.6f, 0, true, 2)]
+    [InlineData("", 0, 0f, 0f, 0f, 0f, 5, false, 0)]
+    [InlineData("Ørjan 東京", -7, -1.5f, 1f, 1f, 0.2f, int.MaxValue, true, int.MinValue)]
+    [InlineData(null, 2, 10f, 0.333f, 0.25f, 1.04f, 1, false, 7)]
+    public void Saving_and_loading_restores_every_member(string? name, int difficulty, float sens, float music, float sfx, float bright, int quality, bool vsync, int marker)
+    {
+        SetAsset(name, difficulty, sens, music, sfx, bright, quality, vsync, marker);
+        var saved = Snapshot(Asset);
+        Manager.SaveData();
+        SetAsset("Other", 1, 8.4f, 0.5f, 0.5f, 1.04f, 1, false, 2);
+
+        Manager.LoadData();
+
+        Assert.Equal(saved, Snapshot(Asset));
+    }
+
+    [Fact]
+    public void An_unset_display_name_is_written_as_the_null_record()
+    {
+        Asset.displayName = null;
+        Manager.SaveData();
+
+        var bytes = File.ReadAllBytes(SavePath);
+        byte[] afterClass = [.. Header(), .. Library(SaveFileFormat.LibraryName), .. Class("SaveFile", SaveFileMembers)];
+        Assert.Equal(10, bytes[afterClass.Length]);
+    }
+
+    [Fact]
+    public void A_fixed_profile_is_written_byte_for_byte_as_one_record()
+    {
+        SetAsset("Dovrin", 2, 8.4f, 0.5f, 0.75f, 1.04f, 1, true, 2);
+        Manager.SaveData();
+        Manager.SaveData();
+
+        byte[] expected =
+        [
+            .. Header(),
+            .. Library("Grendix.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null"),
+            .. Class("SaveFile", SaveFileMembers),
+            .. StringObject("Dovrin"),
+            .. I32(2), .. F32(8.4f), .. F32(0.5f), .. F32(0.75f), .. F32(1.04f), .. I32(1), 1, .. I32(2),
+            .. End(),
+        ];
+        Assert.Equal(expected, File.ReadAllBytes(SavePath));
+        Assert.False(File.Exists(SavePath + ".tmp"));
+    }
+
+    [Fact]
+    public void Without_a_file_loading_keeps_the_asset_and_creates_nothing()
+    {
+        SetAsset("Kept", 3, 1f, 0.2f, 0.3f, 0.9f, 0, true, 2);
+        var before = Snapshot(Asset);
+
+        Manager.LoadData();
+
+        Assert.Equal(before, Snapshot(Asset));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    public void The_reset_marker_1_replaces_the_stored_profile_with_the_fresh_one(int marker, bool reset)
+    {
+        SetAsset("Stored", 3, 2f, 0.1f, 0.2f, 0.3f, 0, true, marker);
+        Manager.SaveData();
+        var storedBytes = File.ReadAllBytes(SavePath);
+
+        Manager.LoadData();
+
+        object?[] expected = reset
+            ? ["Dovrin", 1, 8.4f, 0.5f, 0.5f, 1.04f, 1, false, 2]
+            : ["Stored", 3, 2f, 0.1f, 0.2f, 0.3f, 0, true, marker];
+        Assert.Equal(expected, Snapshot(Asset));
+        Assert.Equal(storedBytes, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
+    public void A_record_of_another_build_loads_whatever_its_library_and_member_order()
+    {
+        var members = SaveFileMembers.Reverse().ToArray();
+        byte[] file =
+        [
+            .. Header(), .. Library("SomeOtherLibrary, Version=3.2.1.0, Culture=neutral, PublicKeyToken=0123456789abcdef"),
+            .. Class("SaveFile", members),
+            .. I32(1 - 1), 0, .. I32(4), .. F32(0.7f), .. F32(0.6f), .. F32(0.4f), .. F32(3f), .. I32(0), .. StringObject("Elsewhere"),
+            .. End(),
+        ];
+        File.WriteAllBytes(SavePath, file);
+
+        Manager.LoadData();
+
+        Assert.Equal(["Elsewhere", 0, 3f, 0.4f, 0.6f, 0.7f, 4, false, 0], Snapshot(Asset));
+        Assert.False(File.Exists(SavePath + ".bad"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.NaN)]
+    [InlineData(1f, float.NaN, 0.3f, 2f)]
+    public void Non_finite_floats_fall_back_to_the_fresh_values(float sens, float music, float sfx, float bright)
+    {
+        SetAsset("Name", 2, sens, music, sfx, bright, 0, false, 2);
+        Manager.SaveData();
+        SetAsset("Other", 0, 0f, 0f, 0f, 0f, 0, false, 2);
+
+        Manager.LoadData();
+
+        Assert.Equal(float.IsFinite(sens) ? sens : 8.4f, Asset.sensivityValue);
+        Assert.Equal(float.IsFinite(music) ? music : 0.5f, Asset.musicValue);
+        Assert.Equal(float.IsFinite(sfx) ? sfx : 0.5f, Asset.SFXValue);
+        Assert.Equal(float.IsFinite(bright) ? bright : 1.04f, Asset.brightnessValue);
+        Assert.Equal(2, Asset.difficulty);
+    }
+
+    public static TheoryData<string> BadFiles => new()
+    {
+        "empty", "truncated", "garbage", "another class", "member of the wrong type", "missing member",
+        "string claiming gigabytes", "oversized", "folder",
+    };
+
+    private byte[] GoodBytes()
+    {
+        Manager.SaveData();
+        var bytes = File.ReadAllBytes(SavePath);
+        File.Delete(SavePath);
+        return bytes;
+    }
+
+    private void PlaceBadFile(string kind)
+    {
+        var good = GoodBytes();
+        var wrongType = SaveFileMembers.Select(m => m.Item1 == "difficulty" ? (m.Item1, SingleType) : m).ToArray();
+        byte[] prefix = [.. Header(), .. Library(SaveFileFormat.LibraryName)];
+        switch (kind)
+        {
+            case "empty": File.WriteAllBytes(SavePath, []); break;
+            case "truncated": File.WriteAllBytes(SavePath, good[..(good.Length - 9)]); break;
+            case "garbage": File.WriteAllBytes(SavePath, "this is not a profile at all"u8.ToArray()); break;
+            case "another class":
+                File.WriteAllBytes(SavePath, [.. prefix, .. Class("Settings", SaveFileMembers), .. good[(prefix.Length + Class("SaveFile", SaveFileMembers).Length)..]]);
+                break;
+            case "member of the wrong type":
+                File.WriteAllBytes(SavePath, [.. prefix, .. Class("SaveFile", wrongType), .. good[(prefix.Length + Class("SaveFile", SaveFileMembers).Length)..]]);
+                break;
+            case "missing member":
+                File.WriteAllBytes(SavePath, [.. prefix, .. Class("SaveFile", SaveFileMembers[..8]), .. StringObject("x"), .. I32(1), .. F32(1), .. F32(1), .. F32(1), .. F32(1), .. I32(1), 0, .. End()]);
+                break;
+            case "string claiming gigabytes":
+                File.WriteAllBytes(SavePath, [.. prefix, .. Class("SaveFile", SaveFileMembers), 6, .. I32(3), 0xFF, 0xFF, 0xFF, 0xFF, 0x07, (byte)'D', .. End()]);
+                break;
+            case "oversized": File.WriteAllBytes(SavePath, [.. good, .. new byte[SaveFileStore.MaxFileBytes]]); break;
+            case "folder":
+                Directory.CreateDirectory(SavePath);
+                File.WriteAllText(Path.Combine(SavePath, "inside.txt"), "x");
+                break;
+            default: throw new ArgumentException(kind);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void An_unreadable_file_is_kept_aside_and_the_asset_keeps_its_values(string kind)
+    {
+        PlaceBadFile(kind);
+        File.WriteAllText(SavePath + ".bad", "an older bad file");
+        SetAsset("Held", 2, 3f, 0.2f, 0.8f, 1.1f, 0, true, 2);
+        var before = Snapshot(Asset);
+        int logsBefore = host.Logs.Count;
+
+        Manager.LoadData();
+
+        Assert.Equal(before, Snapshot(Asset));
+        Assert.False(SaveFileStore.Exists(SavePath));
+        Assert.True(SaveFileStore.Exists(SavePath + ".bad"));
+        if (kind != "folder") Assert.NotEqual("an older bad file", File.ReadAllText(SavePath + ".bad"));
+        Assert.Single(host.Logs.Skip(logsBefore), l => l.level == LogLevel.Warning);
+
+        Manager.SaveData();
+        SetAsset("Changed", 0, 0f, 0f, 0f, 0f, 0, false, 2);
+        Manager.LoadData();
+        Assert.Equal(before, Snapshot(Asset));
+    }
+
+    [Fact]
+    public void A_failed_write_logs_one_line_and_leaves_the_old_file()
+    {
+        Asset.displayName = "First";
+        Manager.SaveData();
+        var first = File.ReadAllBytes(SavePath);
+        Directory.CreateDirectory(SavePath + ".tmp");
+        int logsBefore = host.Logs.Count;
+
+        Asset.displayName = "Second";
+        Manager.SaveData();
+
+        Assert.Single(host.Logs.Skip(logsBefore), l => l.level == LogLevel.Error);
+        Assert.Equal(first, File.ReadAllBytes(SavePath));
+        Assert.Equal("Second", Asset.displayName);
+    }
+
+    [Fact]
+    public void Loading_the_start_scene_again_keeps_one_live_manager_and_rereads_the_file()
+    {
+        var first = Manager;
+        Asset.displayName = "On disk";
+        first.SaveData();
+        Asset.displayName = "Only in memory";
+
+        host.LoadScene(0);
+        host.StepFrame();
+
+        Assert.Same(first, SaveManager.Instance);
+        Assert.False(first.gameObject.destroyed);
+        Assert.Single(host.Scene.FindObjectsOfType<SaveManager>());
+        Assert.Equal("On disk", Asset.displayName);
+    }
+}
