@@ -1,0 +1,30 @@
+namespace Grendix.Engine.Animation;
+
+/// <summary>An authored cutscene: tracks over game time, played by a <see cref="Director"/>.</summary>
+public sealed class Cutscene
+{
+    private readonly List<CutsceneTrack> tracks = new();
+
+    public Cutscene(string name, double? duration = null)
+    {
+        this.name = name;
+        fixedDuration = duration;
+    }
+
+    public string name { get; }
+
+    private readonly double? fixedDuration;
+
+    /// <summary>The length given when it was made, else the end of its last track.</summary>
+    public double duration => fixedDuration ?? (tracks.Count == 0 ? 0 : tracks.Max(t => t.end));
+
+    public IReadOnlyList<CutsceneTrack> Tracks => tracks;
+
+    public Cutscene Add(CutsceneTrack track)
+    {
+        tracks.Add(track);
+        return this;
+    }
+
+    public override string ToString() => name;
+}
