@@ -1,0 +1,94 @@
+namespace Grendix.Engine.Audio;
+
+/// <summary>
+/// PCM samples made in code (every clip of the game is synthesised at start-up), interleaved when
+/// stereo. The sample array is kept, not copied: do not change it after handing it over.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly float[]? floats;
+    private readonly short[]? shorts;
+
+    private AudioClip(string name, float[]? floats, short[]? shorts, int valueCount, int channels, int frequency)
+    {
+        this.name = name;
+        this.floats = floats;
+        this.shorts = shorts;
+        this.channels = channels;
+        this.frequency = frequency;
+        samples = valueCount / channels;
+        length = (float)((double)samples / frequency);
+    }
+
+    public string name { get; set; }
+
+    /// <summary>Sample rate in hertz.</summary>
+    public int frequency { get; }
+
+    /// <summary>1 (mono) or 2 (stereo).</summary>
+    public int channels { get; }
+
+    /// <summary>Sample frames per channel.</summary>
+    public int samples { get; }
+
+    /// <summary>Duration in seconds.</summary>
+    public float length { get; }
+
+    /// <summary>True when the clip holds 16-bit samples rather than floats.</summary>
+    public bool isPcm16 => shorts != null;
+
+    /// <summary>A clip of float samples in -1..1 (values outside are clipped on output).</summary>
+    public static AudioClip Create(string name, float[] data, int channels, int frequency)
+    {
+        Validate(name, data?.Length ?? -1, channels, frequency);
+        return new AudioClip(name, data, null, data!.Length, channels, frequency);
+    }
+
+    /// <summary>A clip of signed 16-bit samples.</summary>
+    public static AudioClip Create(string name, short[] data, int channels, int frequency)
+    {
+        Validate(name, data?.Length ?? -1, channels, frequency);
+        return new AudioClip(name, null, data, data!.Length, channels, frequency);
+    }
+
+    /// <summary>Prepares the clip on the running loop's audio back end now, so its first play does not stall a frame.</summary>
+    public void LoadAudioData() => AudioMixer.Current.backend.Upload(this);
+
+    /// <summary>Sample <paramref name="index"/> (interleaved) as a float in -1..1.</summary>
+    public float GetSample(int index) => floats != null ? floats[index] : shorts![index] / 32768f;
+
+    /// <summary>Writes every sample as signed 16-bit, clipped to range; non-finite values become silence.</summary>
+    public void CopyPcm16(Span<short> destination)
+    {
+        if (shorts != null)
+        {
+            shorts.CopyTo(destination);
+            return;
+        }
+        var src = floats!;
+        if (destination.Length < src.Length) throw new ArgumentException($"Needs room for {src.Length} samples.", nameof(destination));
+        for (int i = 0; i < src.Length; i++) destination[i] = ToPcm16(src[i]);
+    }
+
+    /// <summary>Total interleaved sample values (frames × channels).</summary>
+    public int valueCount => samples * channels;
+
+    public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz)";
+
+    internal static short ToPcm16(float v)
+    {
+        if (!float.IsFinite(v)) return 0;
+        float s = MathF.Round(Math.Clamp(v, -1f, 1f) * 32767f);
+        return (short)s;
+    }
+
+    private static void Validate(string name, int count, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (count < 0) throw new ArgumentNullException(nameof(count), $"Clip '{name}' has no sample array.");
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, $"Clip '{name}': only mono and stereo clips are supported.");
+        if (frequency is < 1000 or > 192_000) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, $"Clip '{name}': sample rate must be 1000 to 192000 Hz.");
+        if (count == 0) throw new ArgumentException($"Clip '{name}' has no samples.", nameof(count));
+        if (count % channels != 0) throw new ArgumentException($"Clip '{name}': {count} samples do not make whole frames of {channels} channels.", nameof(count));
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Grendix.Engine.App;
+using Grendix.Engine.Hosting;
+
+namespace Grendix.Engine.Audio;
+
+/// <summary>
+/// The audio state of one game loop: the voices being played, the listeners, the master volume and
+/// the back end. Every frame it works out each voice's gain, pan and pitch and hands them to the back end.
+/// Voices come from a pool, so steady play creates nothing.
+/// </summary>
+public sealed class AudioMixer
+{
+    /// <summary>Where a clip played at a point fades: full up to 1 m, then 1/distance, no further beyond 500 m.</summary>
+    internal const float PointMinDistance = 1f;
+    internal const float PointMaxDistance = 500f;
+
+    private readonly List<AudioVoice> voices = new();
+    private readonly Stack<AudioVoice> pool = new();
+    private readonly List<AudioListener> listeners = new();
+    private readonly HashSet<AudioClip> refusedClips = new();
+    private IAudioBackend backendValue;
+    private EngineContext? context;
+    private ListenerPose lastPose = ListenerPose.Origin;
+    private float master = 1f;
+    private bool pausedAll;
+
+    public AudioMixer() => backendValue = new NullAudioBackend(() => Now);
+
+    /// <summary>The mixer of the loop running on this thread.</summary>
+    public static AudioMixer Current => EngineContext.Require().Service<AudioMixer>();
+
+    public IAudioBackend backend => backendValue;
+
+    /// <summary>Voices playing or paused right now.</summary>
+    public int voiceCount => voices.Count;
+
+    /// <summary>Voices ever made; stays flat once the pool has grown to what the game plays at once.</summary>
+    public int voicesCreated { get; private set; }
+
+    /// <summary>Master volume 0..1 over every voice.</summary>
+    public float masterVolume
+    {
+        get => master;
+        set => master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Pauses every voice except those of sources that ignore the listener's pause.</summary>
+    public bool paused
+    {
+        get => pausedAll;
+        set
+        {
+            if (pausedAll == value) return;
+            pausedAll = value;
+            double now = Now;
+            foreach (var v in voices) Sync(v, now);
+        }
+    }
+
+    private double Now => (context ?? EngineContext.Current)?.Time.unscaledTime ?? 0;
+
+    /// <summary>
+    /// Switches output to <paramref name="next"/> (the desktop's device back end, after its window opens).
+    /// Voices already playing restart on it from their beginning; the previous back end is shut down.
+    /// </summary>
+    public void UseBackend(IAudioBackend next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (ReferenceEquals(next, backendValue)) return;
+        var old = backendValue;
+        backendValue = next;
+        var pose = Pose();
+        double now = Now;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            old.Stop(v.handle);
+            next.Upload(v.clip);
+            var mix = MixOf(v, pose);
+            v.pitch = mix.pitch;
+            v.handle = next.Play(v.clip, mix, v.loop);
+            v.head = new Playhead(now);
+            v.sentPaused = false;
+            if (v.handle < 0) Finish(i);
+            else Sync(v, now);
+        }
+        old.Shutdown();
+    }
+
+    internal void Bind(EngineContext ctx) => context = ctx;
+
+    internal AudioVoice? Start(AudioSource? source, AudioClip clip, float volumeScale, bool isMain, bool loop, Vector3 position)
+    {
+        backendValue.Upload(clip);
+        var v = Rent();
+        v.source = source;
+        v.clip = clip;
+        v.volumeScale = volumeScale;
+        v.isMain = isMain;
+        v.loop = loop;
+        v.position = position;
+        double now = Now;
+        v.head = new Playhead(now);
+        var mix = MixOf(v, Pose());
+        v.pitch = mix.pitch;
+        v.handle = backendValue.Play(clip, mix, loop);
+        if (v.handle < 0)
+        {
+            if (refusedClips.Add(clip)) Log.Warning($"Audio: clip '{clip.name}' could not be played; it stays silent.");
+            v.Reset();
+            pool.Push(v);
+            return null;
+        }
+        voices.Add(v);
+        if (source != null) source.voiceCount++;
+        Sync(v, now);
+        return v;
+    }
+
+    /// <summary>Stops every voice of <paramref name="source"/>, or only its main clip.</summary>
+    internal void Stop(AudioSource source, bool mainOnly)
+    {
+        if (source.voiceCount == 0) return;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.source == source && (!mainOnly || v.isMain)) Finish(i);
+        }
+    }
+
+    internal void SetPaused(AudioSource source, bool paused)
+    {
+        if (source.voiceCount == 0) return;
+        double now = Now;
+        foreach (var v in voices)
+        {
+            if (v.source != source) continue;
+            v.paused = paused;
+            Sync(v, now);
+        }
+    }
+
+    /// <summary>True while a voice of the source plays and is not paused by the source itself.</summary>
+    internal bool IsPlaying(AudioSource source)
+    {
+        if (source.voiceCount == 0) return false;
+        foreach (var v in voices)
+        {
+            if (v.source == source && !v.paused) return true;
+        }
+        return false;
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        // The most recently enabled listener hears.
+        listeners.Remove(listener);
+        listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
+
+    /// <summary>The enabled listener's pose; with none, where the last one was (the origin at first).</summary>
+    internal ListenerPose Pose()
+    {
+        for (int i = listeners.Count - 1; i >= 0; i--)
+        {
+            var l = listeners[i];
+            if (!l.isActiveAndEnabled) continue;
+            var t = l.transform;
+            lastPose = new ListenerPose(t.position, t.right);
+            break;
+        }
+        return lastPose;
+    }
+
+    /// <summary>Gain and pan of a source's clip at volume scale 1, as heard now.</summary>
+    internal (float gain, float pan) Placement(AudioSource s, in ListenerPose pose)
+    {
+        var (g, p) = Spatializer.Place(pose, s.transform.position, s.spatialBlend, s.minDistance, s.maxDistance, s.rolloffMode);
+        return (s.mute ? 0f : g * s.volume * master, p);
+    }
+
+    internal void Update()
+    {
+        backendValue.Update();
+        var pose = Pose();
+        double now = Now;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (!backendValue.IsPlaying(v.handle))
+            {
+                Finish(i);
+                continue;
+            }
+            Sync(v, now);
+            var mix = MixOf(v, pose);
+            v.pitch = mix.pitch;
+            backendValue.SetMix(v.handle, mix);
+        }
+    }
+
+    internal void Shutdown()
+    {
+        for (int i = voices.Count - 1; i >= 0; i--) Finish(i);
+        backendValue.Shutdown();
+    }
+
+    private VoiceMix MixOf(AudioVoice v, in ListenerPose pose)
+    {
+        var s = v.source;
+        if (s == null)
+        {
+            var (g, p) = Spatializer.Place(pose, v.position, 1f, PointMinDistance, PointMaxDistance, AudioRolloffMode.Logarithmic);
+            return new VoiceMix(Math.Clamp(g * v.volumeScale * master, 0f, 1f), p, 1f);
+        }
+        var (gain, pan) = Placement(s, pose);
+        return new VoiceMix(Math.Clamp(gain * v.volumeScale, 0f, 1f), pan, s.pitch);
+    }
+
+    /// <summary>Brings the voice's playhead up to now and applies a change of pause to the back end.</summary>
+    private void Sync(AudioVoice v, double now)
+    {
+        // The pitch last applied is the one the elapsed time played at.
+        v.head.Advance(now, v.pitch, v.sentPaused);
+        bool want = v.paused || (pausedAll && !(v.source?.ignoreListenerPause ?? false));
+        if (want == v.sentPaused) return;
+        backendValue.SetPaused(v.handle, want);
+        v.sentPaused = want;
+    }
+
+    private AudioVoice Rent()
+    {
+        if (pool.Count > 0) return pool.Pop();
+        voicesCreated++;
+        return new AudioVoice();
+    }
+
+    private void Finish(int index)
+    {
+        var v = voices[index];
+        int last = voices.Count - 1;
+        voices[index] = voices[last];
+        voices.RemoveAt(last);
+        backendValue.Stop(v.handle);
+        if (v.source != null)
+        {
+            v.source.voiceCount--;
+            if (v.source.mainVoice == v) v.source.mainVoice = null;
+        }
+        v.Reset();
+        pool.Push(v);
+    }
+}
