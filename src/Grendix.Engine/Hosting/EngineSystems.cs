@@ -5,6 +5,6 @@ internal static class EngineSystems
 {
     public static void AddDefaults(GameLoop loop)
     {
-        _ = loop;
+        loop.AddSystem(new Audio.AudioSystem(loop.Context));
     }
 }
