@@ -1,0 +1,270 @@
+using System.Runtime.InteropServices;
+using Grendix.Engine.App;
+using Grendix.Engine.Audio;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Grendix.Desktop.Audio;
+
+/// <summary>
+/// Sound through raylib. One-shots play on aliases of the clip's sound (a pool per clip, so overlapping
+/// plays create nothing once warmed up); looping clips play through music streams decoding an in-memory
+/// WAV, whose refill crosses the loop point seamlessly. Without a sound device it logs one warning and
+/// keeps time on the null back end, so the game behaves the same, silently.
+/// </summary>
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend
+{
+    private const int MaxAliasesPerClip = 16;
+    private const int MaxStreamsPerClip = 4;
+
+    private static bool opened;
+
+    private static ReadOnlySpan<byte> WavType => ".wav\0"u8;
+
+    private readonly NullAudioBackend? silent;
+    private readonly Dictionary<AudioClip, RaylibClipAssets> clips = new();
+    private readonly List<RaylibVoice?> slots = new();
+    private readonly Stack<int> freeSlots = new();
+    private readonly Stack<RaylibVoice> spareVoices = new();
+    private bool shutDown;
+
+    private RaylibAudioBackend(bool deviceReady)
+    {
+        if (!deviceReady) silent = new NullAudioBackend();
+    }
+
+    /// <summary>False when no device could be opened and nothing is heard.</summary>
+    public bool audible => silent == null;
+
+    /// <summary>Aliases and music streams made so far; flat once the pools cover what plays at once.</summary>
+    public int aliasCount => clips.Values.Sum(static a => a.aliases.Count);
+
+    public int streamCount => clips.Values.Sum(static a => a.streams.Count);
+
+    /// <summary>Opens the sound device; call once, on the main thread.</summary>
+    public static RaylibAudioBackend Open()
+    {
+        if (opened) throw new InvalidOperationException("The audio device is already open.");
+        opened = true;
+        InitAudioDevice();
+        bool ready = IsAudioDeviceReady();
+        if (!ready) Log.Warning("Audio: no sound device could be opened; the game runs silently.");
+        return new RaylibAudioBackend(ready);
+    }
+
+    public void Upload(AudioClip clip)
+    {
+        if (silent != null)
+        {
+            silent.Upload(clip);
+            return;
+        }
+        if (clips.ContainsKey(clip)) return;
+        var a = new RaylibClipAssets();
+        clips.Add(clip, a);
+        byte* wav = EncodeNative(clip, out int length);
+        try
+        {
+            Wave wave;
+            fixed (byte* ext = WavType) wave = LoadWaveFromMemory((sbyte*)ext, wav, length);
+            a.sound = LoadSoundFromWave(wave);
+            UnloadWave(wave);
+        }
+        finally
+        {
+            NativeMemory.Free(wav);
+        }
+        a.soundValid = IsSoundValid(a.sound);
+        if (!a.soundValid) Log.Warning($"Audio: clip '{clip.name}' could not be loaded.");
+    }
+
+    public int Play(AudioClip clip, VoiceMix mix, bool loop)
+    {
+        if (silent != null) return silent.Play(clip, mix, loop);
+        Upload(clip);
+        var a = clips[clip];
+        var v = spareVoices.Count > 0 ? spareVoices.Pop() : new RaylibVoice();
+        v.assets = a;
+        v.isStream = loop;
+        bool got = loop ? TakeStream(clip, a, out v.music) : TakeAlias(a, out v.alias);
+        if (!got)
+        {
+            v.Clear();
+            spareVoices.Push(v);
+            return -1;
+        }
+        Apply(v, mix);
+        if (loop) PlayMusicStream(v.music);
+        else PlaySound(v.alias);
+        int handle;
+        if (freeSlots.Count > 0)
+        {
+            handle = freeSlots.Pop();
+            slots[handle] = v;
+        }
+        else
+        {
+            handle = slots.Count;
+            slots.Add(v);
+        }
+        return handle;
+    }
+
+    public void SetMix(int voice, VoiceMix mix)
+    {
+        if (silent != null) silent.SetMix(voice, mix);
+        else if (Get(voice) is { } v) Apply(v, mix);
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (silent != null)
+        {
+            silent.SetPaused(voice, paused);
+            return;
+        }
+        if (Get(voice) is not { } v || v.paused == paused) return;
+        v.paused = paused;
+        if (v.isStream)
+        {
+            if (paused) PauseMusicStream(v.music);
+            else ResumeMusicStream(v.music);
+        }
+        else if (paused) PauseSound(v.alias);
+        else ResumeSound(v.alias);
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        if (silent != null) return silent.IsPlaying(voice);
+        if (Get(voice) is not { } v) return false;
+        return v.paused || (v.isStream ? IsMusicStreamPlaying(v.music) : IsSoundPlaying(v.alias));
+    }
+
+    public void Stop(int voice)
+    {
+        if (silent != null)
+        {
+            silent.Stop(voice);
+            return;
+        }
+        if (Get(voice) is not { } v) return;
+        var a = v.assets!;
+        if (v.isStream)
+        {
+            StopMusicStream(v.music);
+            a.freeStreams.Push(v.music);
+        }
+        else
+        {
+            StopSound(v.alias);
+            a.freeAliases.Push(v.alias);
+        }
+        v.Clear();
+        spareVoices.Push(v);
+        slots[voice] = null;
+        freeSlots.Push(voice);
+    }
+
+    public void Update()
+    {
+        if (silent != null)
+        {
+            silent.Update();
+            return;
+        }
+        foreach (var v in slots)
+        {
+            if (v is { isStream: true, paused: false }) UpdateMusicStream(v.music);
+        }
+    }
+
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        if (silent != null)
+        {
+            silent.Shutdown();
+            return;
+        }
+        foreach (var a in clips.Values)
+        {
+            foreach (var m in a.streams) UnloadMusicStream(m);
+            if (a.wav != null) NativeMemory.Free(a.wav);
+            a.wav = null;
+            // Aliases share the sound's samples, so they go first.
+            foreach (var s in a.aliases) UnloadSoundAlias(s);
+            UnloadSound(a.sound);
+        }
+        clips.Clear();
+        slots.Clear();
+        CloseAudioDevice();
+    }
+
+    private static bool TakeAlias(RaylibClipAssets a, out Sound alias)
+    {
+        alias = default;
+        if (a.freeAliases.Count > 0)
+        {
+            alias = a.freeAliases.Pop();
+            return true;
+        }
+        // An alias of a sound that failed to load would crash raylib.
+        if (!a.soundValid || a.aliases.Count >= MaxAliasesPerClip) return false;
+        alias = LoadSoundAlias(a.sound);
+        a.aliases.Add(alias);
+        return true;
+    }
+
+    private static bool TakeStream(AudioClip clip, RaylibClipAssets a, out Music music)
+    {
+        music = default;
+        if (a.freeStreams.Count > 0)
+        {
+            music = a.freeStreams.Pop();
+            return true;
+        }
+        if (a.streamFailed || a.streams.Count >= MaxStreamsPerClip) return false;
+        if (a.wav == null) a.wav = EncodeNative(clip, out a.wavLength);
+        fixed (byte* ext = WavType) music = LoadMusicStreamFromMemory((sbyte*)ext, a.wav, a.wavLength);
+        if (!IsMusicValid(music))
+        {
+            a.streamFailed = true;
+            Log.Warning($"Audio: clip '{clip.name}' could not be streamed.");
+            return false;
+        }
+        music.Looping = true;
+        a.streams.Add(music);
+        return true;
+    }
+
+    /// <summary>The clip's WAV image in memory from <see cref="NativeMemory"/>; the caller frees it.</summary>
+    private static byte* EncodeNative(AudioClip clip, out int length)
+    {
+        length = WavEncoder.ByteCount(clip);
+        var p = (byte*)NativeMemory.Alloc((nuint)length);
+        WavEncoder.Write(clip, new Span<byte>(p, length));
+        return p;
+    }
+
+    private static void Apply(RaylibVoice v, VoiceMix mix)
+    {
+        // raylib 5.5 pans 1 to the left and 0 to the right, 0.5 centred.
+        float pan = 0.5f - 0.5f * Math.Clamp(mix.pan, -1f, 1f);
+        if (v.isStream)
+        {
+            SetMusicVolume(v.music, mix.gain);
+            SetMusicPitch(v.music, mix.pitch);
+            SetMusicPan(v.music, pan);
+        }
+        else
+        {
+            SetSoundVolume(v.alias, mix.gain);
+            SetSoundPitch(v.alias, mix.pitch);
+            SetSoundPan(v.alias, pan);
+        }
+    }
+
+    private RaylibVoice? Get(int voice) => voice >= 0 && voice < slots.Count ? slots[voice] : null;
+}
