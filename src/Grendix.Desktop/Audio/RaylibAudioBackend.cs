@@ -23,8 +23,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private readonly NullAudioBackend? silent;
     private readonly Dictionary<AudioClip, RaylibClipAssets> clips = new();
-    private readonly List<RaylibVoice?> slots = new();
-    private readonly Stack<int> freeSlots = new();
+    private readonly VoiceSlots<RaylibVoice> slots = new();
     private readonly Stack<RaylibVoice> spareVoices = new();
     private bool shutDown;
 
@@ -96,24 +95,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         Apply(v, mix);
         if (loop) PlayMusicStream(v.music);
         else PlaySound(v.alias);
-        int handle;
-        if (freeSlots.Count > 0)
-        {
-            handle = freeSlots.Pop();
-            slots[handle] = v;
-        }
-        else
-        {
-            handle = slots.Count;
-            slots.Add(v);
-        }
-        return handle;
+        return slots.Add(v);
     }
 
     public void SetMix(int voice, VoiceMix mix)
     {
         if (silent != null) silent.SetMix(voice, mix);
-        else if (Get(voice) is { } v) Apply(v, mix);
+        else if (slots.Get(voice) is { } v) Apply(v, mix);
     }
 
     public void SetPaused(int voice, bool paused)
@@ -123,7 +111,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             silent.SetPaused(voice, paused);
             return;
         }
-        if (Get(voice) is not { } v || v.paused == paused) return;
+        if (slots.Get(voice) is not { } v || v.paused == paused) return;
         v.paused = paused;
         if (v.isStream)
         {
@@ -137,7 +125,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool IsPlaying(int voice)
     {
         if (silent != null) return silent.IsPlaying(voice);
-        if (Get(voice) is not { } v) return false;
+        if (slots.Get(voice) is not { } v) return false;
         return v.paused || (v.isStream ? IsMusicStreamPlaying(v.music) : IsSoundPlaying(v.alias));
     }
 
@@ -148,7 +136,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             silent.Stop(voice);
             return;
         }
-        if (Get(voice) is not { } v) return;
+        if (slots.Get(voice) is not { } v) return;
         var a = v.assets!;
         if (v.isStream)
         {
@@ -162,8 +150,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         v.Clear();
         spareVoices.Push(v);
-        slots[voice] = null;
-        freeSlots.Push(voice);
+        slots.Remove(voice);
     }
 
     public void Update()
@@ -173,7 +160,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             silent.Update();
             return;
         }
-        foreach (var v in slots)
+        foreach (var v in slots.all)
         {
             if (v is { isStream: true, paused: false }) UpdateMusicStream(v.music);
         }
@@ -265,6 +252,4 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             SetSoundPan(v.alias, pan);
         }
     }
-
-    private RaylibVoice? Get(int voice) => voice >= 0 && voice < slots.Count ? slots[voice] : null;
 }

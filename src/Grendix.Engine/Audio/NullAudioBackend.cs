@@ -8,8 +8,7 @@ namespace Grendix.Engine.Audio;
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    private readonly List<NullVoice?> slots = new();
-    private readonly Stack<int> freeSlots = new();
+    private readonly VoiceSlots<NullVoice> slots = new();
     private readonly List<NullVoice> live = new();
     private readonly HashSet<AudioClip> uploaded = new();
     private readonly Func<double> clock;
@@ -47,24 +46,13 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         Upload(clip);
         var v = new NullVoice(clip, mix, loop, clock());
-        int handle;
-        if (freeSlots.Count > 0)
-        {
-            handle = freeSlots.Pop();
-            slots[handle] = v;
-        }
-        else
-        {
-            handle = slots.Count;
-            slots.Add(v);
-        }
         live.Add(v);
-        return handle;
+        return slots.Add(v);
     }
 
     public void SetMix(int voice, VoiceMix mix)
     {
-        if (Get(voice) is not { } v) return;
+        if (slots.Get(voice) is not { } v) return;
         // The pitch so far applies to the time so far.
         Advance(v, clock());
         v.mix = mix;
@@ -72,23 +60,22 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void SetPaused(int voice, bool paused)
     {
-        if (Get(voice) is not { } v) return;
+        if (slots.Get(voice) is not { } v) return;
         Advance(v, clock());
         v.paused = paused;
     }
 
     public bool IsPlaying(int voice)
     {
-        if (Get(voice) is not { } v) return false;
+        if (slots.Get(voice) is not { } v) return false;
         Advance(v, clock());
         return !v.ended;
     }
 
     public void Stop(int voice)
     {
-        if (Get(voice) is not { } v) return;
-        slots[voice] = null;
-        freeSlots.Push(voice);
+        if (slots.Get(voice) is not { } v) return;
+        slots.Remove(voice);
         live.Remove(v);
     }
 
@@ -97,7 +84,6 @@ public sealed class NullAudioBackend : IAudioBackend
     public void Shutdown()
     {
         slots.Clear();
-        freeSlots.Clear();
         live.Clear();
         uploaded.Clear();
         isShutDown = true;
@@ -114,6 +100,4 @@ public sealed class NullAudioBackend : IAudioBackend
         v.head.Advance(now, v.mix.pitch, v.paused);
         if (!v.loop && v.head.position >= v.clip.length) v.ended = true;
     }
-
-    private NullVoice? Get(int voice) => voice >= 0 && voice < slots.Count ? slots[voice] : null;
 }
