@@ -32,6 +32,59 @@ public static class Input
 
     public static IReadOnlyList<char> inputString => S.Current.typed;
 
+    /// <summary>True every frame the pad button is held.</summary>
+    public static bool GetPadButton(GamepadButton button) => S.Current.padButtonsDown[(int)button];
+    public static bool GetPadButtonDown(GamepadButton button) => S.Current.padButtonsDown[(int)button] && !S.Previous.padButtonsDown[(int)button];
+    public static bool GetPadButtonUp(GamepadButton button) => !S.Current.padButtonsDown[(int)button] && S.Previous.padButtonsDown[(int)button];
+
+    /// <summary>True every frame a key or pad button bound to <paramref name="action"/> is held (never while typing into a field).</summary>
+    public static bool GetButton(string action) => S.ActionHeld(action);
+
+    /// <summary>True on the frame <paramref name="action"/> became held.</summary>
+    public static bool GetButtonDown(string action) => S.ActionDown(action);
+
+    /// <summary>True on the frame <paramref name="action"/> stopped being held.</summary>
+    public static bool GetButtonUp(string action) => S.ActionUp(action);
+
+    /// <summary>The bound movement keys and the left stick: x right, y forward, length at most 1.</summary>
+    public static Vector2 moveAxis => S.MoveAxis();
+
+    /// <summary>The rebindable table of this loop.</summary>
+    public static InputBindings bindings => S.Bindings;
+
+    /// <summary>The device used last: keyboard and mouse (the default), gamepad or touch.</summary>
+    public static InputMode mode
+    {
+        get => S.Mode;
+        set => S.Mode = value;
+    }
+
+    /// <summary>The option "On-screen controls: On": touch controls are drawn and usable in every mode.</summary>
+    public static bool forceOnScreenControls
+    {
+        get => S.ForceOnScreenControls;
+        set => S.ForceOnScreenControls = value;
+    }
+
+    /// <summary>Whether the on-screen joystick, look field and buttons are shown (touch mode or forced).</summary>
+    public static bool touchControlsVisible => S.TouchControlsVisible;
+
+    /// <summary>
+    /// Asks for the mouse to be hidden and captured (while playing). Ignored while touch controls are
+    /// shown, since the mouse then stands in for a finger.
+    /// </summary>
+    public static bool cursorLocked
+    {
+        get => S.CursorLockRequested;
+        set => S.CursorLockRequested = value;
+    }
+
+    /// <summary>Whether the cursor is captured right now (the request, unless touch controls are shown).</summary>
+    public static bool cursorCaptured => S.CursorLocked;
+
+    /// <summary>True while a text field takes the keyboard; bound actions read as released meanwhile.</summary>
+    public static bool textInputCaptured => S.TextInputCaptured;
+
     public static Vector2 leftStick => S.Current.leftStick;
     public static Vector2 rightStick => S.Current.rightStick;
     public static bool gamepadConnected => S.Current.gamepadConnected;

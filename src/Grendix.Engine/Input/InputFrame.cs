@@ -6,6 +6,9 @@ namespace Grendix.Engine.Input;
 public sealed class InputFrame
 {
     public readonly bool[] keysDown = new bool[(int)KeyCode.Count];
+
+    /// <summary>Buttons held on the first gamepad (triggers count as held when pulled past half way).</summary>
+    public readonly bool[] padButtonsDown = new bool[(int)GamepadButton.Count];
     public readonly List<Touch> touches = new();
 
     /// <summary>Characters typed this frame, for text fields.</summary>
@@ -26,6 +29,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Array.Clear(keysDown);
+        Array.Clear(padButtonsDown);
         touches.Clear();
         typed.Clear();
         mouseDelta = Vector2.Zero;

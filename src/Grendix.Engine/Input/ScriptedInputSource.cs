@@ -6,6 +6,7 @@ namespace Grendix.Engine.Input;
 public sealed class ScriptedInputSource : IInputSource
 {
     private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<GamepadButton> padHeld = new();
     private readonly Dictionary<int, (Vector2 pos, Vector2 last, TouchPhase phase)> fingers = new();
     private readonly List<char> typed = new();
     private Vector2 mouse;
@@ -17,7 +18,19 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Press(KeyCode key) => held.Add(key);
     public void Release(KeyCode key) => held.Remove(key);
-    public void ReleaseAll() => held.Clear();
+    public void ReleaseAll()
+    {
+        held.Clear();
+        padHeld.Clear();
+    }
+
+    public void PressPad(GamepadButton button) => padHeld.Add(button);
+    public void ReleasePad(GamepadButton button) => padHeld.Remove(button);
+
+    /// <summary>The cursor capture last asked of this source.</summary>
+    public bool CursorLocked { get; private set; }
+
+    public void SetCursorLocked(bool locked) => CursorLocked = locked;
 
     public void MoveMouse(Vector2 position)
     {
@@ -45,6 +58,7 @@ public sealed class ScriptedInputSource : IInputSource
     public void Poll(InputFrame frame)
     {
         foreach (var k in held) frame.keysDown[(int)k] = true;
+        foreach (var b in padHeld) frame.padButtonsDown[(int)b] = true;
         frame.mousePosition = mouse;
         frame.mouseDelta = mouseDelta;
         mouseDelta = Vector2.Zero;
