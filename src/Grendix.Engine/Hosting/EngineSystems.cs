@@ -6,5 +6,6 @@ internal static class EngineSystems
     public static void AddDefaults(GameLoop loop)
     {
         loop.AddSystem(new Audio.AudioSystem(loop.Context));
+        loop.AddSystem(new UI.UiSystem(loop.Context));
     }
 }

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Scenes;
+
+namespace Grendix.Engine.UI;
+
+/// <summary>
+/// A screen-space overlay. Its children are laid out at <see cref="referenceResolution"/> and scaled to
+/// the window, blending the width and height ratios by <see cref="matchWidthOrHeight"/> (in log space,
+/// so 0.5 treats a too-wide and a too-tall window alike). Higher <see cref="sortingOrder"/> draws on top.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int sortingOrder;
+    public Vector2 referenceResolution = new(1920f, 1080f);
+
+    /// <summary>0 follows the window's width, 1 its height.</summary>
+    public float matchWidthOrHeight = 0.5f;
+
+    /// <summary>Window pixels per reference unit at the current window size.</summary>
+    public float scaleFactor => ScaleFor(WindowSize());
+
+    /// <summary>The canvas in reference units (the window divided by the scale).</summary>
+    public Vector2 size => WindowSize() / scaleFactor;
+
+    internal float ScaleFor(Vector2 window)
+    {
+        if (window.X <= 0 || window.Y <= 0 || referenceResolution.X <= 0 || referenceResolution.Y <= 0) return 1f;
+        float lw = MathF.Log2(window.X / referenceResolution.X);
+        float lh = MathF.Log2(window.Y / referenceResolution.Y);
+        float m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, lw + (lh - lw) * m);
+    }
+
+    internal static Vector2 WindowSize()
+    {
+        var ctx = EngineContext.Require();
+        return new Vector2(ctx.ScreenWidth, ctx.ScreenHeight);
+    }
+}

@@ -1,0 +1,104 @@
+namespace Grendix.Engine.UI;
+
+/// <summary>
+/// A single-line text entry. Focused by a click or the keyboard; typed characters come from
+/// <see cref="Input.Input.inputString"/>. <see cref="onValueChanged"/> is raised whenever the text
+/// changes, also when code sets it; <see cref="onEndEdit"/> when editing ends (Enter, Tab, Esc, or focus
+/// moving away).
+/// </summary>
+public sealed class InputField : Selectable, IPointerClickHandler
+{
+    private string current = "";
+    private int limit;
+
+    public readonly UIEvent<string> onValueChanged = new();
+    public readonly UIEvent<string> onEndEdit = new();
+
+    /// <summary>Shows the text; kept up to date by the field.</summary>
+    public Text? textComponent;
+
+    /// <summary>Shown only while the text is empty.</summary>
+    public Graphic? placeholder;
+
+    public bool isFocused { get; private set; }
+
+    public string text
+    {
+        get => current;
+        set => Set(value, true);
+    }
+
+    /// <summary>Longest text accepted, 0 for no limit; longer text set from code is cut.</summary>
+    public int characterLimit
+    {
+        get => limit;
+        set
+        {
+            limit = Math.Max(0, value);
+            Set(current, true);
+        }
+    }
+
+    public void SetTextWithoutNotify(string input) => Set(input, false);
+
+    public void ActivateInputField()
+    {
+        if (IsInteractable()) isFocused = true;
+    }
+
+    public void DeactivateInputField()
+    {
+        if (!isFocused) return;
+        isFocused = false;
+        onEndEdit.Invoke(current);
+    }
+
+    private void Set(string? input, bool notify)
+    {
+        string v = input ?? "";
+        if (limit > 0 && v.Length > limit) v = v[..limit];
+        if (v == current)
+        {
+            Refresh();
+            return;
+        }
+        current = v;
+        Refresh();
+        if (notify) onValueChanged.Invoke(v);
+    }
+
+    private void Refresh()
+    {
+        if (textComponent != null) textComponent.text = current;
+        if (placeholder != null) placeholder.enabled = current.Length == 0;
+    }
+
+    /// <summary>Applies one frame of typing: characters, then a backspace.</summary>
+    internal void Type(IReadOnlyList<char> typed, bool backspace)
+    {
+        if (!isFocused) return;
+        var s = current;
+        foreach (var ch in typed)
+        {
+            // One line only; control characters never belong in a name.
+            if (char.IsControl(ch)) continue;
+            if (limit > 0 && s.Length >= limit) break;
+            s += ch;
+        }
+        if (backspace && s.Length > 0)
+        {
+            // A surrogate pair is one character to the player.
+            int cut = s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? 2 : 1;
+            s = s[..^cut];
+        }
+        Set(s, true);
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
+
+    internal override void Submit() => ActivateInputField();
+
+    internal override void Deselect() => DeactivateInputField();
+
+    protected internal override void OnDisable() => DeactivateInputField();
+}
