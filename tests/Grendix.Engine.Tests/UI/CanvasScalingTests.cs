@@ -18,7 +18,7 @@ public class CanvasScalingTests
         {
             var c = UiFixture.Canvas();
             canvas = c.GetComponent<Canvas>()!;
-            var go = new Scenes.GameObject("Box");
+            var go = new Grendix.Engine.Scenes.GameObject("Box");
             go.transform.SetParent(c.transform, false);
             rt = go.AddComponent<Image>().rectTransform;
             rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(1f, 0f);
@@ -44,9 +44,9 @@ public class CanvasScalingTests
         using var host = UiFixture.Host(_ =>
         {
             var c = UiFixture.Canvas();
-            var panel = new Scenes.GameObject("Panel"); // no RectTransform: fills the canvas
+            var panel = new Grendix.Engine.Scenes.GameObject("Panel"); // no RectTransform: fills the canvas
             panel.transform.SetParent(c.transform, false);
-            var go = new Scenes.GameObject("Inner");
+            var go = new Grendix.Engine.Scenes.GameObject("Inner");
             go.transform.SetParent(panel.transform, false);
             inner = go.AddComponent<Image>().rectTransform.Stretch(30f);
         }, 960, 540);

@@ -15,7 +15,7 @@ public class JoystickTests
         {
             s = UiFixture.Widget<Joystick>(UiFixture.Canvas(), "Stick", 100, 700, 200, 200);
             s.deadZone = deadZone;
-            var handle = new Scenes.GameObject("Handle");
+            var handle = new Grendix.Engine.Scenes.GameObject("Handle");
             handle.transform.SetParent(s.transform, false);
             s.handle = handle.AddComponent<Image>().rectTransform;
         });
