@@ -3,8 +3,23 @@ namespace Grendix.Desktop;
 internal static class Program
 {
     private static int Main(string[] args)
+        => DesktopCommandLine.Build(Run).Parse(args).Invoke();
+
+    private static int Run(DesktopOptions options)
     {
-        Console.Error.WriteLine("The desktop build is not assembled yet.");
-        return args.Length == 0 ? 1 : 1;
+        if (options.Headless) return HeadlessRun.Run(options);
+        var host = new DesktopHost(options);
+        AddBackEnds(host);
+        return host.Run();
+    }
+
+    /// <summary>
+    /// The Raylib back ends join here, one or two lines each: the input source (<c>host.Input = ...</c>),
+    /// the UI drawing (<c>host.Overlays.Add(...)</c>) and audio (<c>host.WindowReady += ...</c> to open the
+    /// device, <c>host.LoopCreated += (loop, _) => loop.AddSystem(...)</c>).
+    /// </summary>
+    private static void AddBackEnds(DesktopHost host)
+    {
+        _ = host;
     }
 }

@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Grendix.Desktop.Rendering;
+using Grendix.Engine.App;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Input;
+using Grendix.Engine.Rendering;
+using Grendix.Engine.Scenes;
+using Grendix.Game.Scenes;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Grendix.Desktop;
+
+/// <summary>
+/// The window and the frame loop. Back ends plug in before <see cref="Run"/>: an input source
+/// (<see cref="Input"/>), overlays drawn over the frame (<see cref="Overlays"/>), work that needs the
+/// window (<see cref="WindowReady"/>, e.g. opening the audio device) and systems joining the loop
+/// (<see cref="LoopCreated"/>).
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly DesktopOptions options;
+    private int appliedVSync = -1;
+    private int appliedFps = int.MinValue;
+
+    public DesktopHost(DesktopOptions options) => this.options = options;
+
+    /// <summary>The command line this run was started with (back ends read <c>Dev</c> here).</summary>
+    public DesktopOptions Options => options;
+
+    /// <summary>Where keys, mouse and pads come from; null reads nothing (a scripted source with no script).</summary>
+    public IInputSource? Input { get; set; }
+
+    /// <summary>Drawn over the 3D view and the colour pass, in order, every frame.</summary>
+    public List<IOverlayRenderer> Overlays { get; } = new();
+
+    /// <summary>Raised once the window and its GL context exist, before the game loop is made.</summary>
+    public event Action? WindowReady;
+
+    /// <summary>Raised once the loop exists with the renderer in it, before the first frame: add systems here.</summary>
+    public event Action<GameLoop, RaylibRenderer>? LoopCreated;
+
+    public int Run()
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return 3;
+        }
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        InitWindow(DefaultWidth, DefaultHeight, "Grendix");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open the window (no OpenGL 3.3 context?).");
+            return 1;
+        }
+        SetExitKey(Rl.KeyboardKey.Null);
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+        try
+        {
+            WindowReady?.Invoke();
+            return RunLoop();
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private int RunLoop()
+    {
+        var renderer = new RaylibRenderer();
+        renderer.Overlays.AddRange(Overlays);
+        var loop = new GameLoop(new EngineOptions
+        {
+            Scenes = GameScenes.All,
+            Seed = options.Seed,
+            Input = Input,
+            DataPath = options.DataDir,
+            IsDesktop = true,
+            ScreenWidth = GetScreenWidth(),
+            ScreenHeight = GetScreenHeight(),
+        });
+        loop.AddSystem(renderer);
+        var ctx = loop.Context;
+        var times = new FrameTimes();
+        try
+        {
+            LoopCreated?.Invoke(loop, renderer);
+            ctx.MakeCurrent();
+            SceneManager.LoadScene(options.Scene);
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            int frame = 0;
+            while (!WindowShouldClose() && !ctx.QuitRequested)
+            {
+                frame++;
+                if (options.ScreenshotPath != null && frame == options.Frames) renderer.CaptureNextFrame(options.ScreenshotPath);
+                ApplyPacing();
+                ctx.ScreenWidth = GetScreenWidth();
+                ctx.ScreenHeight = GetScreenHeight();
+                double start = clock.Elapsed.TotalSeconds;
+                loop.Frame(start - last);
+                last = start;
+                times.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+                if (frame == options.Frames) break;
+            }
+        }
+        finally
+        {
+            // Every component gets OnDisable and OnDestroy, and the renderer frees GPU memory while GL still exists.
+            loop.Shutdown();
+        }
+        if (options.Frames != null && times.Count > 0)
+        {
+            Log.Info(FormattableString.Invariant($"Frame time over {times.Count} frames: median {times.Percentile(0.5, times.Count / 10):0.00} ms, p99 {times.Percentile(0.99, times.Count / 10):0.00} ms, {renderer.LastDrawCalls} draws."));
+        }
+        return renderer.CaptureSucceeded == false ? 1 : 0;
+    }
+
+    /// <summary>Applies the game's vertical sync and frame cap when they change.</summary>
+    private void ApplyPacing()
+    {
+        int vsync = QualitySettings.vSyncCount;
+        if (vsync != appliedVSync)
+        {
+            if (vsync > 0) SetWindowState(Rl.ConfigFlags.VSyncHint);
+            else ClearWindowState(Rl.ConfigFlags.VSyncHint);
+            appliedVSync = vsync;
+        }
+        int fps = QualitySettings.targetFrameRate;
+        if (fps != appliedFps)
+        {
+            SetTargetFPS(Math.Max(0, fps));
+            appliedFps = fps;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Grendix.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public ulong? Seed { get; init; }
+    public bool Dev { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Build index of the first scene.</summary>
+    public int Scene { get; init; }
+}

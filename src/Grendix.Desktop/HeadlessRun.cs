@@ -1,0 +1,28 @@
+using Grendix.Engine.App;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Scenes;
+using Grendix.Game.Scenes;
+
+namespace Grendix.Desktop;
+
+/// <summary>The game's scenes on the headless host: no window, no Raylib, 60 frames per second of game time.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(DesktopOptions options)
+    {
+        using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false);
+        host.Context.LogSink = Log.ConsoleSink;
+        host.Context.MinimumLogLevel = LogLevel.Info;
+        host.Context.MakeCurrent();
+        SceneManager.LoadScene(options.Scene);
+        int frames = options.Frames ?? 1;
+        int ran = 0;
+        while (ran < frames && !host.Context.QuitRequested)
+        {
+            host.StepFrame();
+            ran++;
+        }
+        Log.Info($"Ran {ran} frames headless; scene '{host.Scene.name}'.");
+        return 0;
+    }
+}

@@ -1,0 +1,63 @@
+using Grendix.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Grendix.Desktop.Rendering;
+
+/// <summary>Draws light beams as additive cones that fade towards their far end, after the solid geometry.</summary>
+internal sealed unsafe class BeamDrawer
+{
+    private const int Segments = 20;
+    private readonly GpuResources gpu;
+    private readonly Dictionary<LightBeam, (float length, float r0, float r1, Color color, float intensity, Mesh mesh)> cones = new();
+    private Rl.Material material;
+
+    public BeamDrawer(GpuResources gpu) => this.gpu = gpu;
+
+    /// <summary>Draws every visible beam; returns the number of draw calls.</summary>
+    public int Draw(List<LightBeam> beams, ViewFrustum frustum)
+    {
+        if (beams.Count == 0) return 0;
+        if (material.Maps == null) material = LoadMaterialDefault();
+        int calls = 0;
+        Rl.Rlgl.DrawRenderBatchActive();
+        BeginBlendMode(Rl.BlendMode.Additive);
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        foreach (var b in beams)
+        {
+            if (b.intensity <= 0f || b.length <= 0f) continue;
+            var mesh = ConeOf(b);
+            var world = b.transform.localToWorldMatrix;
+            if (!frustum.Intersects(mesh.bounds.Transformed(world))) continue;
+            DrawMesh(gpu.Get(mesh), material, Space.ToRaylib(world));
+            calls++;
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+        EndBlendMode();
+        return calls;
+    }
+
+    public void Clear() => cones.Clear();
+
+    private Mesh ConeOf(LightBeam b)
+    {
+        var c = b.color;
+        if (cones.TryGetValue(b, out var e) && e.length == b.length && e.r0 == b.startRadius && e.r1 == b.endRadius && e.color == c && e.intensity == b.intensity)
+            return e.mesh;
+        var mesh = MeshBuilder.Cone(b.startRadius, b.endRadius, b.length, Segments, "Beam");
+        var colors = new Color[mesh.vertexCount];
+        var z = mesh.vertices;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            // Additive: colour times alpha is what is added, fading to nothing at the far end.
+            float fade = 1f - z[i].Z / b.length;
+            colors[i] = new Color(c.r, c.g, c.b, Math.Clamp(b.intensity * fade, 0f, 1f));
+        }
+        mesh.colors = colors;
+        cones[b] = (b.length, b.startRadius, b.endRadius, c, b.intensity, mesh);
+        return mesh;
+    }
+}

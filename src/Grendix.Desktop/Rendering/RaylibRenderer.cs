@@ -1,0 +1,172 @@
+using System.Numerics;
+using Grendix.Engine.App;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Rendering;
+using Grendix.Engine.Scenes;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Grendix.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active scene each frame: the 3D view into a render texture (merged static chunks front to
+/// back, then moving meshes one by one, then light beams), the colour pass to the window, then the overlays.
+/// Needs the window and its GL context; create it after InitWindow on the same thread.
+/// </summary>
+public sealed class RaylibRenderer : IEngineSystem, IDisposable
+{
+    private const int MaxLightsPerDraw = 4;
+
+    private readonly GpuResources gpu = new();
+    private readonly StaticBatches statics = new();
+    private readonly LitShader lit2 = new(2);
+    private readonly LitShader lit4 = new(4);
+    private readonly PostPass post = new();
+    private readonly LightPicker picker = new(MaxLightsPerDraw);
+    private readonly BeamDrawer beams;
+    private float[] order = new float[64];
+    private int[] orderIndex = new int[64];
+    private Scene? lastScene;
+    private int builtStaticVersion = -1;
+    private string? capturePath;
+    private bool disposed;
+
+    public RaylibRenderer() => beams = new BeamDrawer(gpu);
+
+    /// <summary>Drawn over the frame in this order (UI, debug labels).</summary>
+    public List<IOverlayRenderer> Overlays { get; } = new();
+
+    /// <summary>Draw calls of the last frame, the colour pass excluded.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Saves the next frame to <paramref name="path"/> as a PNG, read back inside the frame.</summary>
+    public void CaptureNextFrame(string path) => capturePath = Path.GetFullPath(path);
+
+    /// <summary>Result of the last capture: null before one was made.</summary>
+    public bool? CaptureSucceeded { get; private set; }
+
+    void IEngineSystem.Render(Scene scene)
+    {
+        var world = RenderWorld.Current;
+        if (!ReferenceEquals(scene, lastScene))
+        {
+            // A new scene uploads what it draws; the old scene's meshes are gone.
+            gpu.Clear();
+            beams.Clear();
+            lastScene = scene;
+            builtStaticVersion = -1;
+        }
+        if (builtStaticVersion != world.StaticVersion)
+        {
+            statics.Rebuild(world.Renderers);
+            builtStaticVersion = world.StaticVersion;
+            Log.Debug($"Static geometry: {statics.Chunks.Count} chunks, {statics.VertexCount} vertices.");
+        }
+
+        var settings = EngineContext.Require().Service<RenderSettingsState>();
+        var target = post.Begin(QualitySettings.renderScale);
+        var cam = world.MainCamera;
+        var clear = settings.fog ? settings.fogColor : cam?.backgroundColor ?? Color.black;
+        ClearBackground(GpuResources.ToRaylib(clear with { a = 1f }));
+        LastDrawCalls = 0;
+        if (cam != null) Draw3D(world, settings, cam, target.Texture.Width / (float)target.Texture.Height);
+        post.End();
+
+        BeginDrawing();
+        ClearBackground(Rl.Color.Black);
+        post.Present(world.Gradings.Count > 0 ? world.Gradings[^1] : null, gpu);
+        foreach (var o in Overlays) o.Draw(scene);
+        if (capturePath != null) Capture();
+        EndDrawing();
+    }
+
+    private void Draw3D(RenderWorld world, RenderSettingsState settings, Camera cam, float aspect)
+    {
+        var t = cam.transform;
+        var eye = t.position;
+        var rlEye = Space.ToRaylib(eye);
+        var rlCam = new Rl.Camera3D(rlEye, rlEye + Space.ToRaylib(t.forward), Space.ToRaylib(t.up), cam.fieldOfView, Rl.CameraProjection.Perspective);
+        var frustum = ViewFrustum.Of(cam, aspect);
+        float fog = settings.fog ? settings.fogDensity : 0f;
+        lit2.SetFrame(rlEye, settings.ambientLight, fog, settings.fogColor);
+        lit4.SetFrame(rlEye, settings.ambientLight, fog, settings.fogColor);
+
+        Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        BeginMode3D(rlCam);
+        DrawStatics(world, frustum, eye);
+        foreach (var r in world.Renderers)
+        {
+            if (r.isStatic || r.mesh == null || r.mesh.vertexCount == 0) continue;
+            var box = r.bounds;
+            if (!frustum.Intersects(box)) continue;
+            var mat = r.material ?? StaticBatches.Fallback;
+            DrawLit(gpu.Get(r.mesh), mat, box, Space.ToRaylib(r.transform.localToWorldMatrix), world.Lights);
+        }
+        LastDrawCalls += beams.Draw(world.Beams, frustum);
+        EndMode3D();
+    }
+
+    private void DrawStatics(RenderWorld world, ViewFrustum frustum, Vector3 eye)
+    {
+        var chunks = statics.Chunks;
+        if (order.Length < chunks.Count)
+        {
+            order = new float[chunks.Count * 2];
+            orderIndex = new int[chunks.Count * 2];
+        }
+        int n = 0;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            if (!frustum.Intersects(chunks[i].Bounds)) continue;
+            var b = chunks[i].Bounds;
+            // Nearest point of the box: a big floor chunk under the eye still counts as near.
+            order[n] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
+            orderIndex[n++] = i;
+        }
+        // Front to back lets the depth test skip shading hidden surfaces (large on software GL).
+        Array.Sort(order, orderIndex, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            var c = chunks[orderIndex[k]];
+            DrawLit(c.Gpu, c.Look, c.Bounds, Matrix4x4.Identity, world.Lights);
+        }
+    }
+
+    private void DrawLit(Rl.Mesh mesh, Material material, Aabb box, Matrix4x4 rlTransform, List<Light> lights)
+    {
+        var chosen = picker.Pick(lights, box);
+        var shader = chosen.Length <= lit2.Slots ? lit2 : lit4;
+        shader.SetDraw(chosen, material, gpu.Get(material.mainTexture));
+        DrawMesh(mesh, shader.Material, rlTransform);
+        LastDrawCalls++;
+    }
+
+    private void Capture()
+    {
+        var path = capturePath!;
+        capturePath = null;
+        // The 2D batch holds the overlays until EndDrawing; flush it so they are in the picture.
+        Rl.Rlgl.DrawRenderBatchActive();
+        var img = LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        CaptureSucceeded = ExportImage(img, path);
+        UnloadImage(img);
+        if (CaptureSucceeded == true) Log.Info($"Screenshot saved to {path}.");
+        else Log.Error($"Could not save the screenshot to {path}.");
+    }
+
+    void IEngineSystem.Shutdown() => Dispose();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        beams.Clear();
+        statics.Dispose();
+        gpu.Dispose();
+        post.Dispose();
+        lit2.Dispose();
+        lit4.Dispose();
+    }
+}

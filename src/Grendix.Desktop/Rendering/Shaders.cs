@@ -1,0 +1,124 @@
+namespace Grendix.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the lit surface shader and the colour pass.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The lit fragment shader with <paramref name="slots"/> light slots (llvmpipe pays for every slot, used or not).</summary>
+    public static string LitFragment(int slots) => $$"""
+        #version 330
+        #define SLOTS {{slots}}
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform vec2 texScale;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        uniform int lightCount;
+        uniform vec4 lightPos[SLOTS];   // xyz position, w range
+        uniform vec4 lightDir[SLOTS];   // xyz direction, w cosine of the spot's half angle
+        uniform vec4 lightColor[SLOTS]; // rgb colour times intensity, w type: 0 spot, 1 directional, 2 point
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord * texScale);
+            vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb;
+            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 diffuse = ambient;
+            vec3 specular = vec3(0.0);
+            for (int i = 0; i < SLOTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 l;
+                float att = 1.0;
+                if (lightColor[i].w > 0.5 && lightColor[i].w < 1.5)
+                {
+                    l = -lightDir[i].xyz;
+                }
+                else
+                {
+                    vec3 d = lightPos[i].xyz - fragPosition;
+                    float dist = length(d);
+                    l = d / max(dist, 1e-4);
+                    // Squared falloff, windowed so the light ends exactly at its range.
+                    float x = min(dist * dist / (lightPos[i].w * lightPos[i].w), 1.0);
+                    att = (1.0 - x) * (1.0 - x) / (1.0 + 8.0 * x);
+                    if (lightColor[i].w < 0.5)
+                    {
+                        float c = dot(-l, lightDir[i].xyz);
+                        float outer = lightDir[i].w;
+                        att *= smoothstep(outer, mix(outer, 1.0, 0.25), c);
+                    }
+                }
+                float ndl = max(dot(n, l), 0.0);
+                diffuse += lightColor[i].rgb * ndl * att;
+                vec3 h = normalize(l + v);
+                specular += lightColor[i].rgb * pow(max(dot(n, h), 0.0), 24.0) * 0.12 * att * step(0.0001, ndl);
+            }
+            vec3 color = base * diffuse + specular + emission;
+            float fd = fogDensity * length(viewPos - fragPosition);
+            color = mix(fogColor, color, exp(-fd * fd));
+            finalColor = vec4(color, colDiffuse.a * tex.a * fragColor.a);
+        }
+        """;
+
+    /// <summary>Exposure, then the 256×16 look-up strip, blending the two nearest blue slices.</summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D lut;
+        uniform float exposure;
+        uniform float lutAmount;
+        out vec4 finalColor;
+
+        vec3 lookUp(vec3 c)
+        {
+            float b = c.b * 15.0;
+            float s0 = floor(b);
+            float s1 = min(s0 + 1.0, 15.0);
+            float y = (c.g * 15.0 + 0.5) / 16.0;
+            vec3 a = texture(lut, vec2((s0 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y)).rgb;
+            vec3 d = texture(lut, vec2((s1 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y)).rgb;
+            return mix(a, d, b - s0);
+        }
+
+        void main()
+        {
+            vec3 c = clamp(texture(texture0, fragTexCoord).rgb * exposure, 0.0, 1.0);
+            if (lutAmount > 0.0) c = mix(c, lookUp(c), lutAmount);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
