@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Grendix.Desktop.Tests;
+
+/// <summary>Starts the real desktop build under a virtual display and looks at what it drew.</summary>
+public class WindowSmokeTests
+{
+    private readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Each_scene_renders_a_picture_that_is_not_blank(int scene)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), "grendix-smoke", $"{Guid.NewGuid():N}", $"scene{scene}.png");
+        var run = RunUnderDisplay($"--screenshot \"{shot}\" --frames 20 --scene {scene} --data-dir \"{Path.GetDirectoryName(shot)}\"");
+        if (run == null) return;
+        Assert.True(run.Value.code == 0, $"exit {run.Value.code}\n{run.Value.text}");
+        var png = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        int colours = png.DistinctColours();
+        double spread = png.BrightnessDeviation();
+        output.WriteLine($"scene {scene}: {colours} distinct colours, brightness deviation {spread:0.0}");
+        Assert.True(colours >= 24, $"only {colours} distinct colours");
+        Assert.True(spread >= 4.0, $"brightness deviation only {spread:0.0}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_build_says_so_in_one_line_and_fails()
+    {
+        var psi = Start("--frames 5");
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var (code, _, err) = Run(psi);
+        Assert.NotEqual(0, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Runs the desktop build with a display, or returns null (having said why) when none can be had outside CI.</summary>
+    private (int code, string text)? RunUnderDisplay(string args)
+    {
+        ProcessStartInfo psi;
+        if (OnPath("xvfb-run"))
+        {
+            psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll() }) psi.ArgumentList.Add(a);
+            foreach (var a in SplitArgs(args)) psi.ArgumentList.Add(a);
+        }
+        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            psi = Start(args);
+        }
+        else
+        {
+            const string why = "No display and no xvfb-run: the window smoke test did not run.";
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
+            output.WriteLine(why);
+            return null;
+        }
+        var (code, o, e) = Run(psi);
+        return (code, o + e);
+    }
+
+    private static ProcessStartInfo Start(string args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in SplitArgs(args)) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    private static (int code, string stdout, string stderr) Run(ProcessStartInfo psi)
+    {
+        using var p = Process.Start(psi)!;
+        var o = p.StandardOutput.ReadToEndAsync();
+        var e = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The desktop build did not exit within 60 s.");
+        }
+        return (p.ExitCode, o.Result, e.Result);
+    }
+
+    private static IEnumerable<string> SplitArgs(string args)
+    {
+        // Quoted paths may hold spaces.
+        var parts = args.Split('"');
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (i % 2 == 1) yield return parts[i];
+            else foreach (var w in parts[i].Split(' ', StringSplitOptions.RemoveEmptyEntries)) yield return w;
+        }
+    }
+
+    private static bool OnPath(string tool)
+        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
+
+    /// <summary>The desktop build of the same configuration as these tests.</summary>
+    private static string DesktopDll()
+    {
+        var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
+        string framework = baseDir.Name, configuration = baseDir.Parent!.Name;
+        for (var d = baseDir; d != null; d = d.Parent)
+        {
+            if (!File.Exists(Path.Combine(d.FullName, "Grendix.slnx"))) continue;
+            var dll = Path.Combine(d.FullName, "src", "Grendix.Desktop", "bin", configuration, framework, "Grendix.Desktop.dll");
+            if (File.Exists(dll)) return dll;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Grendix.Desktop.dll");
+    }
+}
