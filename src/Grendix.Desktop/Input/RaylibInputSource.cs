@@ -1,0 +1,109 @@
+using System.Numerics;
+using Grendix.Engine.Input;
+using Raylib_cs;
+using PadButton = Grendix.Engine.Input.GamepadButton;
+using RlPad = Raylib_cs.GamepadButton;
+
+namespace Grendix.Desktop.Input;
+
+/// <summary>
+/// Fills each frame's input from Raylib: keys, mouse, typed characters, the first gamepad and touches.
+/// Captures the cursor when asked, and drops the first motion after capturing (it can be a large jump).
+/// </summary>
+internal sealed class RaylibInputSource : IInputSource
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
+
+    private static readonly (PadButton ours, RlPad theirs)[] PadMap =
+    {
+        (PadButton.South, RlPad.RightFaceDown), (PadButton.East, RlPad.RightFaceRight),
+        (PadButton.West, RlPad.RightFaceLeft), (PadButton.North, RlPad.RightFaceUp),
+        (PadButton.LeftShoulder, RlPad.LeftTrigger1), (PadButton.RightShoulder, RlPad.RightTrigger1),
+        (PadButton.Select, RlPad.MiddleLeft), (PadButton.Start, RlPad.MiddleRight),
+        (PadButton.LeftStickPress, RlPad.LeftThumb), (PadButton.RightStickPress, RlPad.RightThumb),
+        (PadButton.DpadUp, RlPad.LeftFaceUp), (PadButton.DpadDown, RlPad.LeftFaceDown),
+        (PadButton.DpadLeft, RlPad.LeftFaceLeft), (PadButton.DpadRight, RlPad.LeftFaceRight),
+    };
+
+    private readonly TouchTracker tracker = new();
+    private readonly (int id, Vector2 position)[] fingers = new (int, Vector2)[10];
+    private bool skipDelta;
+
+    public void SetCursorLocked(bool locked)
+    {
+        if (locked)
+        {
+            Raylib.DisableCursor();
+            skipDelta = true;
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var (code, key) in Keys) frame.keysDown[(int)code] = Raylib.IsKeyDown(key);
+        frame.keysDown[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.keysDown[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.keysDown[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        frame.mousePosition = Raylib.GetMousePosition();
+        frame.mouseDelta = skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+        skipDelta = false;
+        frame.scrollDelta = Raylib.GetMouseWheelMove();
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
+            if (ch > 0xFFFF) frame.typed.AddRange(char.ConvertFromUtf32(ch));
+            else frame.typed.Add((char)ch);
+        }
+        PollPad(frame);
+        int n = Math.Min(Raylib.GetTouchPointCount(), fingers.Length);
+        for (int i = 0; i < n; i++) fingers[i] = (Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        tracker.Fill(fingers.AsSpan(0, n), frame.touches);
+    }
+
+    private static void PollPad(InputFrame frame)
+    {
+        frame.gamepadConnected = Raylib.IsGamepadAvailable(0);
+        if (!frame.gamepadConnected) return;
+        foreach (var (ours, theirs) in PadMap) frame.padButtonsDown[(int)ours] = Raylib.IsGamepadButtonDown(0, theirs);
+        // Triggers rest at -1 and read +1 fully pulled.
+        frame.padButtonsDown[(int)PadButton.LeftTrigger] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0f;
+        frame.padButtonsDown[(int)PadButton.RightTrigger] = Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0f;
+        frame.leftStick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        frame.rightStick = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+    }
+
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        // Raylib's y grows downward; ours grows upward.
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
+        return v.Length() < StickDeadZone ? Vector2.Zero : v;
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+        {
+            map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+            map.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
+        }
+        for (int i = 0; i < 12; i++) map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        map.AddRange(new[]
+        {
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+        });
+        return map.ToArray();
+    }
+}
