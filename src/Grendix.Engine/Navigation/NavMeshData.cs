@@ -263,6 +263,8 @@ public sealed class NavMeshData
 
     internal float SurfaceY(int s) => grid.y[s];
 
+    internal int ComponentOf(int s) => OnMesh(s) ? mesh.rectComp[mesh.rectOf[s]] : -1;
+
     internal bool OnMesh(int s)
     {
         Refresh();
