@@ -21,5 +21,7 @@ internal static class Program
     private static void AddBackEnds(DesktopHost host)
     {
         _ = host;
+        host.Input = new Input.RaylibInputSource();
+        host.Overlays.Add(new UI.RaylibUiRenderer());
     }
 }

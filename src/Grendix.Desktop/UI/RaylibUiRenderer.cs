@@ -1,4 +1,6 @@
 using System.Numerics;
+using Grendix.Desktop.Rendering;
+using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
 using Grendix.Engine.UI;
 using Raylib_cs;
@@ -13,7 +15,7 @@ namespace Grendix.Desktop.UI;
 /// after the 3D pass. Textures are uploaded on first use and again when their version changes; the
 /// TTF font is loaded once per pixel size, with raylib's own font when the file is missing.
 /// </summary>
-internal sealed class RaylibUiRenderer : IDisposable
+internal sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
 {
     private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
@@ -23,6 +25,12 @@ internal sealed class RaylibUiRenderer : IDisposable
     private readonly List<string> lines = new();
     private readonly int[] codepoints = BuildCodepoints();
     private bool fontMissing;
+
+    public void Draw(Scene scene)
+    {
+        var ui = EngineContext.Current?.TryService<UiSystem>();
+        if (ui != null) Draw(ui, scene);
+    }
 
     public void Draw(UiSystem ui, Scene scene)
     {
