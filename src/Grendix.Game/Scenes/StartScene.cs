@@ -1,4 +1,5 @@
 using Grendix.Engine.Rendering;
+using Grendix.Engine.UI;
 
 namespace Grendix.Game.Scenes;
 
@@ -18,6 +19,47 @@ public static class StartScene
         SceneKit.Lamp("Hall lamp", new(0f, 2.7f, 6f), new Color(1f, 0.75f, 0.45f), 1.8f, 8f, beam: true);
         SceneKit.Camera("Menu Camera", new(0.4f, 1.55f, 0.6f), 4f, -4f);
 
-        new GameObject("Start menu").AddComponent<StartMenu>();
+        var canvas = new GameObject("Menu canvas");
+        canvas.AddComponent<Canvas>();
+        var menu = Child(canvas, "Menu", null);
+        menu.AddComponent<RectTransform>().Stretch();
+        Label(menu, "Title", "GRENDIX", 150f, new Vector2(0.5f, 0.72f), new Vector2(1400f, 220f), new Color(0.85f, 0.78f, 0.7f));
+        var play = Child(menu, "Play button", new Vector2(0.5f, 0.36f), new Vector2(420f, 120f));
+        play.AddComponent<Image>().color = new Color(0.2f, 0.05f, 0.05f, 0.85f);
+        var button = play.AddComponent<Button>();
+        Label(play, "Label", "Play", 64f, new Vector2(0.5f, 0.5f), new Vector2(420f, 120f), new Color(0.95f, 0.9f, 0.85f));
+
+        var bar = Child(canvas, "Loading bar", new Vector2(0.5f, 0.2f), new Vector2(900f, 36f));
+        bar.AddComponent<Image>().color = new Color(0.08f, 0.08f, 0.08f, 0.9f);
+        var fill = Child(bar, "Fill", null);
+        fill.AddComponent<RectTransform>().Stretch(4f);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.color = new Color(0.6f, 0.12f, 0.1f);
+        fillImage.fillAmount = 0f;
+        bar.SetActive(false);
+
+        var start = new GameObject("Start menu").AddComponent<StartMenu>();
+        start.menu = menu;
+        start.loadingBar = bar;
+        start.loadingFill = fillImage;
+        button.onClick.AddListener(start.Play);
+    }
+
+    /// <summary>A child UI object placed at an anchor of its parent (or left to fill it when <paramref name="anchor"/> is null).</summary>
+    private static GameObject Child(GameObject parent, string name, Vector2? anchor, Vector2 size = default)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        if (anchor is { } a) go.AddComponent<RectTransform>().Place(a, size);
+        return go;
+    }
+
+    private static void Label(GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 box, Color color)
+    {
+        var t = Child(parent, name, anchor, box).AddComponent<Text>();
+        t.text = text;
+        t.fontSize = size;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.color = color;
     }
 }

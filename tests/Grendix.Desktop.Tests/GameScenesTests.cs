@@ -1,0 +1,56 @@
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Input;
+using Grendix.Engine.Rendering;
+using Grendix.Engine.Scenes;
+using Grendix.Engine.UI;
+using Grendix.Game.Scenes;
+
+namespace Grendix.Desktop.Tests;
+
+public class GameScenesTests
+{
+    [Fact]
+    public void Play_loads_the_house_behind_a_filling_loading_bar()
+    {
+        using var host = new HeadlessHost(GameScenes.All);
+        host.Context.ScreenWidth = 1280;
+        host.Context.ScreenHeight = 720;
+        host.LoadScene(GameScenes.Start);
+        var play = host.Scene.Find("Play button")!.GetComponent<RectTransform>()!.rect;
+        var bar = host.Scene.FindObjectOfType<StartMenu>()!.loadingBar!;
+        Assert.False(bar.activeSelf);
+
+        host.Input.MoveMouse(new System.Numerics.Vector2(play.x + play.width / 2, play.y + play.height / 2));
+        host.Input.Press(KeyCode.Mouse0);
+        host.StepFrame();
+        host.Input.Release(KeyCode.Mouse0);
+        host.StepFrame();
+        Assert.True(bar.activeSelf, "the loading bar shows after Play");
+
+        var fills = new List<float>();
+        var fill = bar.GetComponentsInChildren<Image>()[1];
+        for (int i = 0; i < 20 && host.Scene.buildIndex != GameScenes.House; i++)
+        {
+            fills.Add(fill.fillAmount);
+            host.StepFrame();
+        }
+        Assert.Equal(GameScenes.House, host.Scene.buildIndex);
+        Assert.True(fills.Count >= 2, "the load takes several frames");
+        Assert.Equal(fills.OrderBy(f => f), fills);
+        Assert.True(fills[^1] > fills[0]);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Start, 1)]
+    [InlineData(GameScenes.House, 2)]
+    public void Each_scene_has_a_camera_lamps_and_fog(int scene, int lamps)
+    {
+        using var host = new HeadlessHost(GameScenes.All);
+        host.LoadScene(scene);
+        host.StepFrames(3);
+        Assert.NotNull(Camera.main);
+        Assert.Equal(lamps, host.Scene.FindObjectsOfType<Light>().Length);
+        Assert.True(RenderSettings.fog);
+        Assert.All(host.Scene.FindObjectsOfType<MeshRenderer>(), r => Assert.NotNull(r.material));
+    }
+}
