@@ -21,7 +21,6 @@ internal static class Program
     private static void AddBackEnds(DesktopHost host)
     {
         host.LoopCreated += (loop, _) => loop.Context.Service<Grendix.Engine.Audio.AudioMixer>().UseBackend(Audio.RaylibAudioBackend.Open());
-        _ = host;
         host.Input = new Input.RaylibInputSource();
         host.Overlays.Add(new UI.RaylibUiRenderer());
     }
