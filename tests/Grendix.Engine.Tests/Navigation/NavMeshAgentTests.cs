@@ -1,0 +1,157 @@
+using System.Numerics;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Navigation;
+using Grendix.Engine.Scenes;
+
+namespace Grendix.Engine.Tests.Navigation;
+
+public sealed class NavMeshAgentTests
+{
+    private static readonly NavTestWorld World = new();
+    private static readonly NavMeshData Mesh = NavMesh.Bake(World.boxes);
+
+    private static HeadlessHost Host(Vector3 start, out NavMeshAgent agent)
+    {
+        NavMeshAgent? made = null;
+        var host = HeadlessHost.WithScene(scene =>
+        {
+            NavMesh.SetForScene(scene, Mesh);
+            var go = new GameObject("Walker");
+            go.transform.position = start;
+            made = go.AddComponent<NavMeshAgent>();
+        });
+        agent = made!;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void An_agent_walks_its_path_across_floors_and_stops_within_the_stopping_distance(float stopping)
+    {
+        using var host = Host(World.GroundEast, out var agent);
+        agent.speed = 4f;
+        agent.stoppingDistance = stopping;
+        host.StepFrame();
+        Assert.True(agent.SetDestination(World.FirstWest));
+        Assert.True(agent.pathPending);
+
+        host.StepFrame();
+        Assert.False(agent.pathPending);
+        Assert.True(agent.hasPath);
+        float last = agent.remainingDistance;
+        for (int i = 0; i < 60 * 30 && agent.remainingDistance > stopping; i++)
+        {
+            host.StepFrame();
+            Assert.True(agent.remainingDistance <= last + 1e-4f, $"remaining distance rose from {last} to {agent.remainingDistance}");
+            last = agent.remainingDistance;
+        }
+        host.StepFrames(3);
+
+        Assert.True(agent.remainingDistance <= stopping + 1e-3f);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        var at = agent.transform.position;
+        Assert.Equal(World.FirstWest.Y, at.Y, 2);
+        Assert.InRange(Vector3.Distance(at, agent.destination), stopping - 0.05f, stopping + 1e-3f);
+        if (stopping == 0f) Assert.Equal(0f, agent.remainingDistance);
+    }
+
+    [Fact]
+    public void A_new_destination_clears_the_stop_flag_and_a_stopped_agent_stands_still()
+    {
+        using var host = Host(World.GroundWest, out var agent);
+        host.StepFrame();
+        agent.SetDestination(World.GroundEast);
+        host.StepFrames(10);
+        agent.isStopped = true;
+        host.StepFrame();
+        var held = agent.transform.position;
+        host.StepFrames(30);
+        Assert.Equal(held, agent.transform.position);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+        Assert.True(agent.hasPath);
+
+        Assert.True(agent.SetDestination(World.GroundEast));
+        Assert.False(agent.isStopped);
+        host.StepFrames(30);
+        Assert.NotEqual(held, agent.transform.position);
+    }
+
+    [Fact]
+    public void The_agent_turns_toward_where_it_walks()
+    {
+        using var host = Host(World.GroundWest, out var agent);
+        agent.angularSpeed = 720f;
+        host.StepFrame();
+        agent.SetDestination(World.GroundWest + new Vector3(0, 0, 2f));
+        host.StepFrames(30);
+        var forward = agent.transform.forward;
+        Assert.True(forward.Z > 0.95f, $"facing {forward}");
+    }
+
+    [Fact]
+    public void Warp_snaps_onto_the_surface_and_drops_the_path_but_refuses_points_far_off_it()
+    {
+        using var host = Host(World.GroundWest, out var agent);
+        host.StepFrame();
+        agent.SetDestination(World.GroundEast);
+        host.StepFrames(2);
+
+        Assert.True(agent.Warp(World.FirstWest + new Vector3(0, 0.4f, 0)));
+        Assert.False(agent.hasPath);
+        Assert.Equal(World.FirstWest.Y, agent.transform.position.Y, 2);
+        Assert.Equal(0f, agent.remainingDistance);
+
+        var before = agent.transform.position;
+        Assert.False(agent.Warp(new Vector3(3, 0, 40)));
+        Assert.Equal(before, agent.transform.position);
+    }
+
+    [Fact]
+    public void CalculatePath_fills_the_callers_path_and_fails_for_a_closed_room()
+    {
+        using var host = Host(World.TopWest, out var agent);
+        host.StepFrame();
+        var path = new NavMeshPath();
+        Assert.True(agent.CalculatePath(World.TopEastFar, path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.status);
+        Assert.False(agent.hasPath);
+
+        Assert.False(agent.CalculatePath(World.ClosedRoom, path));
+        Assert.Equal(NavMeshPathStatus.Invalid, path.status);
+    }
+
+    [Fact]
+    public void A_door_obstacle_carves_while_carving_is_on_and_enabled()
+    {
+        NavMeshObstacle? leaf = null;
+        var mesh = NavMesh.Bake(World.boxes);
+        using var host = HeadlessHost.WithScene(scene =>
+        {
+            NavMesh.SetForScene(scene, mesh);
+            var door = new GameObject("Door");
+            var box = World.FrontDoorLeaf;
+            door.transform.position = box.center;
+            leaf = door.AddComponent<NavMeshObstacle>();
+            leaf.size = box.halfExtents * 2f;
+        });
+        var path = new NavMeshPath();
+        Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+
+        leaf!.carving = true;
+        Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        leaf.enabled = false;
+        Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        leaf.enabled = true;
+        Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+
+        // The leaf swings open about its hinge; the carve follows it on the next frame.
+        leaf.transform.position = new Vector3(2.1f, 1.05f, 0.5f);
+        leaf.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        host.StepFrame();
+        Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+
+        leaf.carving = false;
+        Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+    }
+}
