@@ -1,21 +1,420 @@
+using System.Numerics;
+using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Grendix.Engine.Physics;
 
-/// <summary>The physics world of one scene, stepped once per physics step by the game loop.</summary>
-public sealed class PhysicsScene : IDisposable
+/// <summary>
+/// The physics world of one scene, on Jitter2: colliders, rigid bodies and character controllers
+/// register here while enabled. The game loop steps it once per physics step; each step moves bodies
+/// whose transforms were moved by code, steps the world, raises the trigger callbacks, then writes the
+/// poses of dynamic bodies back to their transforms.
+/// </summary>
+public sealed partial class PhysicsScene : IDisposable
 {
+    // Transform moves larger than this within one step are teleports, not kinematic motion.
+    private const float TeleportDistance = 2f;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<Collider> movableStatics = new();
+    private World? world;
+    private PhysicsSettings? settings;
+    private int nextColliderId = 1;
+    private bool disposed;
+
     internal PhysicsScene(Scene scene) => Scene = scene;
 
     internal Scene Scene { get; }
 
+    /// <summary>Every collider in the world (enabled, on an active object), for the debug view.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Every rigid body in the world.</summary>
+    public IReadOnlyList<Rigidbody> Rigidbodies => rigidbodies;
+
+    internal PhysicsSettings Settings => settings ??= EngineContext.Current?.Service<PhysicsSettings>() ?? new PhysicsSettings();
+
+    internal World World
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return world ??= CreateWorld();
+        }
+    }
+
+    private World CreateWorld()
+    {
+        var w = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = Settings.gravity,
+        };
+        w.BroadPhaseFilter = new PairFilter(this);
+        return w;
+    }
+
+    // ---- stepping ------------------------------------------------------------------------------
+
     /// <summary>Steps the world by <paramref name="dt"/> and raises the trigger callbacks.</summary>
     internal void Step(float dt)
     {
-        _ = dt;
+        if (disposed || dt <= 0f) return;
+        var w = World;
+        w.Gravity = Settings.gravity;
+        SyncBeforeStep(dt);
+        w.Step(dt, false);
+        DispatchTriggers();
+        SyncAfterStep();
+    }
+
+    private void SyncBeforeStep(float dt)
+    {
+        foreach (var rb in rigidbodies)
+        {
+            var body = rb.body!;
+            var t = rb.transform;
+            if (t.version != rb.syncedVersion)
+            {
+                if (rb.isKinematic && rb.hasStepped) MoveKinematic(body, t.position, t.rotation, dt);
+                else Teleport(body, t.position, t.rotation);
+                rb.kinematicMoving = rb.isKinematic;
+                rb.syncedVersion = t.version;
+                if (!rb.isKinematic) rb.Wake();
+            }
+            else if (rb.kinematicMoving)
+            {
+                StopKinematic(body);
+                rb.kinematicMoving = false;
+            }
+            if (rb.pendingDeltaV != Vector3.Zero)
+            {
+                if (!rb.isKinematic) body.Velocity += rb.pendingDeltaV;
+                rb.pendingDeltaV = Vector3.Zero;
+            }
+            rb.hasStepped = true;
+        }
+        for (int i = movableStatics.Count - 1; i >= 0; i--) SyncStatic(movableStatics[i], dt);
+    }
+
+    private void SyncStatic(Collider c, float dt)
+    {
+        var body = c.ownBody!;
+        var t = c.transform;
+        if (c is CharacterController cc)
+        {
+            if (t.version != c.syncedVersion) cc.SyncBody();
+            return;
+        }
+        if (t.version == c.syncedVersion)
+        {
+            if (body.MotionType == MotionType.Kinematic) StopKinematic(body);
+            c.hasStepped = true;
+            return;
+        }
+        c.syncedVersion = t.version;
+        if (c.WorldScale != c.builtScale)
+        {
+            Rebuild(c);
+            return;
+        }
+        if (!c.hasStepped)
+        {
+            Teleport(body, t.position, t.rotation);
+            c.hasStepped = true;
+            return;
+        }
+        // A static collider that moves becomes kinematic, so a swinging door pushes what it meets.
+        if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
+        MoveKinematic(body, t.position, t.rotation, dt);
+    }
+
+    private static void Teleport(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        body.Position = position;
+        body.Orientation = rotation;
+        if (body.MotionType == MotionType.Kinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        if (body.MotionType != MotionType.Static) body.SetActivationState(true);
+    }
+
+    /// <summary>Gives a kinematic body the velocities that carry it onto the target pose within one step.</summary>
+    private static void MoveKinematic(RigidBody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        Vector3 from = body.Position;
+        if (Vector3.DistanceSquared(from, position) > TeleportDistance * TeleportDistance)
+        {
+            Teleport(body, position, rotation);
+            return;
+        }
+        Quaternion current = body.Orientation;
+        var delta = Quaternion.Normalize(rotation * Quaternion.Inverse(current));
+        if (delta.W < 0f) delta = -delta;
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        var angular = Vector3.Zero;
+        if (s > 1e-6f)
+        {
+            float angle = 2f * MathF.Atan2(s, delta.W);
+            angular = new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt);
+        }
+        body.Velocity = (position - from) / dt;
+        body.AngularVelocity = angular;
+        body.SetActivationState(true);
+    }
+
+    private static void StopKinematic(RigidBody body)
+    {
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+    }
+
+    private void SyncAfterStep()
+    {
+        foreach (var rb in rigidbodies)
+        {
+            rb.wakeRequested = false;
+            var body = rb.body!;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            var t = rb.transform;
+            // Moved by a trigger callback during this step: that move wins, and teleports the body next step.
+            if (t.version != rb.syncedVersion) continue;
+            t.SetPositionAndRotation(body.Position, body.Orientation);
+            rb.syncedVersion = t.version;
+        }
+    }
+
+    // ---- registration ----------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (disposed || c.physicsScene != null) return;
+        if (c.id == 0) c.id = nextColliderId++;
+        c.physicsScene = this;
+        colliders.Add(c);
+        Attach(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.physicsScene != this) return;
+        Detach(c);
+        colliders.Remove(c);
+        c.physicsScene = null;
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (disposed || rb.physicsScene != null) return;
+        var t = rb.transform;
+        var body = World.CreateRigidBody();
+        body.Position = t.position;
+        body.Orientation = t.rotation;
+        body.Tag = rb;
+        body.Friction = DefaultFriction;
+        rb.body = body;
+        rb.physicsScene = this;
+        rb.syncedVersion = t.version;
+        rb.hasStepped = false;
+        rigidbodies.Add(rb);
+        ApplyMotionType(rb);
+        body.Velocity = rb.isKinematic ? JVector.Zero : (JVector)rb.storedVelocity;
+        ReattachColliders(rb.gameObject);
+        ApplyMaterial(rb);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.physicsScene != this) return;
+        var body = rb.body!;
+        rb.storedVelocity = rb.velocity;
+        rb.body = null;
+        rb.physicsScene = null;
+        rigidbodies.Remove(rb);
+        // Colliders that rode on this body become static ones where they stand.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.owner != rb) continue;
+            c.owner = null;
+            c.shape = null;
+            Attach(c);
+        }
+        world!.Remove(body);
+    }
+
+    /// <summary>Rebuilds a collider's Jitter2 shape after its size, centre or scale changed.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.physicsScene != this) return;
+        Detach(c);
+        Attach(c);
+    }
+
+    private void ReattachColliders(GameObject root)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c is CharacterController || !c.transform.IsChildOf(root.transform)) continue;
+            Detach(c);
+            Attach(c);
+        }
+    }
+
+    private void Attach(Collider c)
+    {
+        var t = c.transform;
+        var scale = c.WorldScale;
+        var primitive = c.CreatePrimitive(scale, out var center, out var axis);
+        var rb = c is CharacterController ? null : FindBody(c);
+        RigidBody body;
+        Vector3 localPos;
+        Quaternion localRot;
+        if (rb != null)
+        {
+            body = rb.body!;
+            var bt = rb.transform;
+            var inv = Quaternion.Inverse(bt.rotation);
+            localPos = Vector3.Transform(t.TransformPoint(center) - bt.position, inv);
+            localRot = inv * t.rotation * axis;
+            c.owner = rb;
+        }
+        else
+        {
+            body = World.CreateRigidBody();
+            body.Tag = c;
+            body.Friction = DefaultFriction;
+            if (c is CharacterController)
+            {
+                // Upright whatever the object's rotation; moved only by Move and teleports.
+                body.Position = t.position;
+                body.MotionType = MotionType.Kinematic;
+                body.AllowedMotion = MotionAxes.Linear;
+                body.DeactivationTime = TimeSpan.FromDays(1);
+                localPos = center;
+                localRot = axis;
+            }
+            else
+            {
+                body.Position = t.position;
+                body.Orientation = t.rotation;
+                body.MotionType = MotionType.Static;
+                localPos = center * scale;
+                localRot = axis;
+            }
+            c.ownBody = body;
+            movableStatics.Add(c);
+        }
+        var shape = new ColliderShape(c, primitive, localPos, JMatrix.CreateFromQuaternion(localRot));
+        if (rb != null)
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Update);
+            ApplyMaterial(rb);
+        }
+        else
+        {
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        c.shape = shape;
+        c.builtScale = scale;
+        c.syncedVersion = t.version;
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.shape;
+        if (shape == null) return;
+        c.shape = null;
+        if (c.owner != null)
+        {
+            var rb = c.owner;
+            c.owner = null;
+            if (rb.body != null && rb.body.IsValid)
+            {
+                rb.body.RemoveShape(shape, MassInertiaUpdateMode.Update);
+                ApplyMaterial(rb);
+            }
+        }
+        else if (c.ownBody != null)
+        {
+            movableStatics.Remove(c);
+            if (c.ownBody.IsValid) world!.Remove(c.ownBody);
+            c.ownBody = null;
+        }
+    }
+
+    private Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.physicsScene == this) return rb;
+        }
+        return null;
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body == null) return;
+        if (rb.isKinematic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            rb.pendingDeltaV = Vector3.Zero;
+        }
+        else
+        {
+            body.MotionType = MotionType.Dynamic;
+            ApplyMaterial(rb);
+            rb.Wake();
+        }
+    }
+
+    internal void ApplyMaterial(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body == null) return;
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            if (body.Shapes.Count > 0) body.SetMassInertia(rb.mass);
+            body.AffectedByGravity = rb.useGravity;
+        }
+        body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
     }
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        foreach (var c in colliders)
+        {
+            c.physicsScene = null;
+            c.shape = null;
+            c.owner = null;
+            c.ownBody = null;
+        }
+        foreach (var rb in rigidbodies)
+        {
+            rb.physicsScene = null;
+            rb.body = null;
+        }
+        colliders.Clear();
+        rigidbodies.Clear();
+        movableStatics.Clear();
+        world?.Dispose();
+        world = null;
     }
+
+    // Props grip the floor and tables rather than skating (Jitter2's default is 0.2).
+    private const float DefaultFriction = 0.6f;
 }

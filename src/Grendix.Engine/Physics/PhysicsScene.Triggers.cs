@@ -1,0 +1,140 @@
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Scenes;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Grendix.Engine.Physics;
+
+public sealed partial class PhysicsScene
+{
+    private readonly record struct TriggerPair(Collider A, Collider B, long Key);
+
+    private enum TriggerPhase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private List<TriggerPair> current = new();
+    private HashSet<long> currentKeys = new();
+    private List<TriggerPair> previous = new();
+    private HashSet<long> previousKeys = new();
+    private readonly List<Component> receivers = new();
+
+    /// <summary>
+    /// Jitter2's broad phase asks this for every pair of shapes whose boxes overlap, every step while
+    /// either body is awake. Trigger pairs are recorded here and never become contacts.
+    /// </summary>
+    private sealed class PairFilter(PhysicsScene owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
+            var ca = a.Owner;
+            var cb = b.Owner;
+            if (owner.Settings.Ignores(ca.gameObject.layer, cb.gameObject.layer)) return false;
+            if (ca.isTrigger || cb.isTrigger)
+            {
+                if (owner.CanTouch(a, b)) owner.Record(ca, cb);
+                return false;
+            }
+            // The controller moves by sweeps and pushes props itself; the solver would push it with unlimited force.
+            if (ca is CharacterController || cb is CharacterController) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Whether two shapes of a trigger pair really overlap; two never-moved static colliders never report.</summary>
+    private bool CanTouch(ColliderShape a, ColliderShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        if (ba == bb) return false;
+        if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
+        if (a.Owner.gameObject == b.Owner.gameObject) return false;
+        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    private void Record(Collider a, Collider b)
+    {
+        if (a.id > b.id) (a, b) = (b, a);
+        long key = ((long)a.id << 32) | (uint)b.id;
+        if (currentKeys.Add(key)) current.Add(new TriggerPair(a, b, key));
+    }
+
+    /// <summary>
+    /// Diffs this step's overlaps against the last step's into enter, stay and exit, and delivers them
+    /// to both objects. A pair the broad phase stopped reporting (a body fell asleep, or its cached pair
+    /// was pruned) is tested directly before it counts as an exit.
+    /// </summary>
+    private void DispatchTriggers()
+    {
+        foreach (var p in previous)
+        {
+            if (!currentKeys.Contains(p.Key) && StillTouching(p) && currentKeys.Add(p.Key)) current.Add(p);
+        }
+        foreach (var p in current) Deliver(p, previousKeys.Contains(p.Key) ? TriggerPhase.Stay : TriggerPhase.Enter);
+        foreach (var p in previous)
+        {
+            if (!currentKeys.Contains(p.Key)) Deliver(p, TriggerPhase.Exit);
+        }
+        (previous, current) = (current, previous);
+        (previousKeys, currentKeys) = (currentKeys, previousKeys);
+        current.Clear();
+        currentKeys.Clear();
+    }
+
+    private bool StillTouching(in TriggerPair p)
+    {
+        var a = p.A.shape;
+        var b = p.B.shape;
+        if (a == null || b == null || p.A.physicsScene != this || p.B.physicsScene != this) return false;
+        if (!p.A.isTrigger && !p.B.isTrigger) return false;
+        if (Settings.Ignores(p.A.gameObject.layer, p.B.gameObject.layer)) return false;
+        return CanTouch(a, b);
+    }
+
+    private void Deliver(in TriggerPair p, TriggerPhase phase)
+    {
+        DeliverTo(p.A, p.B, phase);
+        DeliverTo(p.B, p.A, phase);
+    }
+
+    /// <summary>Every component of the collider's object, and of its rigid body's object when that is another, hears the other collider.</summary>
+    private void DeliverTo(Collider self, Collider other, TriggerPhase phase)
+    {
+        var go = self.gameObject;
+        if (go.destroyed) return;
+        receivers.Clear();
+        receivers.AddRange(go.Components);
+        var rbObject = self.owner?.gameObject;
+        if (rbObject != null && rbObject != go && !rbObject.destroyed) receivers.AddRange(rbObject.Components);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var c = receivers[i];
+            if (c.isDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter:
+                        c.OnTriggerEnter(other);
+                        break;
+                    case TriggerPhase.Stay:
+                        c.OnTriggerStay(other);
+                        break;
+                    default:
+                        c.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception e) when (!(EngineContext.Current?.RethrowCallbackExceptions ?? true))
+            {
+                App.Log.Error($"{c}: {e}");
+            }
+        }
+        receivers.Clear();
+    }
+}
