@@ -71,7 +71,7 @@ internal sealed class CharacterMotor
         var flags = Slide(ref flat, horizontal, grounded, vertical: false);
         float want = horizontal.Length();
         float got = Progress(start, flat, horizontal);
-        if (!grounded || cc.stepOffset <= 0f || (flags & CollisionFlags.Sides) == 0 || got >= want - 1e-4f)
+        if (!grounded || cc.stepOffset <= 0f || got >= want - 1e-4f)
         {
             p = flat;
             return flags;
@@ -89,7 +89,7 @@ internal sealed class CharacterMotor
             float stepped = Progress(start, up, horizontal);
             if (stepped > got + 1e-4f
                 && Sweep(up, new Vector3(0f, -(rise + skin), 0f), out float downDist, out var n, out var point, out _, out bool inside)
-                && !inside && IsWalkable(n, point, up))
+                && !inside && point.Y <= start.Y - halfLength - r + cc.stepOffset + 1e-3f && IsWalkable(n, point, up))
             {
                 up.Y -= MathF.Max(0f, downDist - skin);
                 p = up;
@@ -117,7 +117,8 @@ internal sealed class CharacterMotor
         {
             float len = remaining.Length();
             if (len < 1e-6f) break;
-            if (!Sweep(p, remaining, out float dist, out var n, out var point, out var hitShape, out bool inside))
+            bool hitAny = Sweep(p, remaining, out float dist, out var n, out var point, out var hitShape, out bool inside);
+            if (!hitAny)
             {
                 p += remaining;
                 break;
@@ -141,9 +142,10 @@ internal sealed class CharacterMotor
                 if (delta.Y < 0f && IsWalkable(n, point, p)) break;
                 if (delta.Y > 0f && n.Y < -0.05f) break;
             }
-            else if (grounded && (n.Y < 0f || (n.Y < cosSlope && !IsWalkable(n, point, p))))
+            else if (grounded && n.Y < cosSlope)
             {
-                // A steep face or a ceiling edge acts as a wall: no climbing it, no being pushed into the floor.
+                // While walking, steep faces and edges act as walls (ledges are the step-up's business),
+                // and nothing pushes the capsule into the floor.
                 var wall = new Vector3(n.X, 0f, n.Z);
                 if (wall.LengthSquared() < 1e-8f) break;
                 n = Vector3.Normalize(wall);
@@ -175,9 +177,9 @@ internal sealed class CharacterMotor
     {
         if (n.Y >= cosSlope - 1e-4f) return true;
         if (n.Y <= 0f) return false;
-        var inward = new Vector3(p.X - point.X, 0f, p.Z - point.Z);
-        inward = inward.LengthSquared() > 1e-10f ? Vector3.Normalize(inward) * 0.01f : Vector3.Zero;
-        JVector origin = point + inward + new Vector3(0f, 0.05f, 0f);
+        var beyond = new Vector3(point.X - p.X, 0f, point.Z - p.Z);
+        beyond = beyond.LengthSquared() > 1e-10f ? Vector3.Normalize(beyond) * 0.01f : Vector3.Zero;
+        JVector origin = point + beyond + new Vector3(0f, 0.05f, 0f);
         JVector down = -JVector.UnitY;
         return Scene.World.DynamicTree.RayCast(origin, down, 0.1f, rayFilter, null, out _, out var faceNormal, out _)
             && faceNormal.Y >= cosSlope - 1e-4f;
@@ -237,9 +239,12 @@ internal sealed class CharacterMotor
                 if (proxy is not ColliderShape s || !Blocks(s.Owner)) continue;
                 var body = s.RigidBody;
                 JVector pos = p;
-                if (!NarrowPhase.Collision(capsule, s, ori, body.Orientation, pos, body.Position, out _, out _, out var n, out float pen) || pen <= 1e-5f)
+                // Penetration is signed: slightly negative means a hair apart, which the sweeps still count as inside.
+                if (!NarrowPhase.Collision(capsule, s, ori, body.Orientation, pos, body.Position, out _, out _, out var n, out float pen) || pen < -skin * 0.25f)
                     continue;
-                p -= (Vector3)n * (pen + skin * 0.5f);
+                float push = pen + skin * 0.5f;
+                if (n == JVector.Zero) continue;
+                p -= Vector3.Normalize(n) * push;
                 moved = true;
             }
             candidates.Clear();
