@@ -18,7 +18,12 @@ public abstract class Collider : Component
     public bool isTrigger
     {
         get => isTriggerValue;
-        set => isTriggerValue = value;
+        set
+        {
+            if (isTriggerValue == value) return;
+            isTriggerValue = value;
+            physicsScene?.TriggerChanged(this);
+        }
     }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>

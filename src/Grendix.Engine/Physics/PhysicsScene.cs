@@ -22,6 +22,7 @@ public sealed partial class PhysicsScene : IDisposable
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<Collider> movableStatics = new();
+    private readonly List<(RigidBody body, Vector3 position, Quaternion rotation)> kinematicTargets = new();
     private World? world;
     private PhysicsSettings? settings;
     private int nextColliderId = 1;
@@ -69,6 +70,7 @@ public sealed partial class PhysicsScene : IDisposable
         w.Gravity = Settings.gravity;
         SyncBeforeStep(dt);
         w.Step(dt, false);
+        SnapKinematicTargets();
         DispatchTriggers();
         SyncAfterStep();
     }
@@ -94,7 +96,7 @@ public sealed partial class PhysicsScene : IDisposable
             }
             if (rb.pendingDeltaV != Vector3.Zero)
             {
-                if (!rb.isKinematic) body.Velocity += rb.pendingDeltaV;
+                if (!rb.isKinematic) body.Velocity += rb.pendingDeltaV * dt;
                 rb.pendingDeltaV = Vector3.Zero;
             }
             rb.hasStepped = true;
@@ -147,10 +149,11 @@ public sealed partial class PhysicsScene : IDisposable
     }
 
     /// <summary>Gives a kinematic body the velocities that carry it onto the target pose within one step.</summary>
-    private static void MoveKinematic(RigidBody body, Vector3 position, Quaternion rotation, float dt)
+    private void MoveKinematic(RigidBody body, Vector3 position, Quaternion rotation, float dt)
     {
         Vector3 from = body.Position;
-        if (Vector3.DistanceSquared(from, position) > TeleportDistance * TeleportDistance)
+        // An asleep body is not integrated during the coming step, so velocities would be lost.
+        if (!body.IsActive || Vector3.DistanceSquared(from, position) > TeleportDistance * TeleportDistance)
         {
             Teleport(body, position, rotation);
             return;
@@ -168,6 +171,24 @@ public sealed partial class PhysicsScene : IDisposable
         body.Velocity = (position - from) / dt;
         body.AngularVelocity = angular;
         body.SetActivationState(true);
+        kinematicTargets.Add((body, position, rotation));
+    }
+
+    /// <summary>
+    /// A kinematic body can fall asleep in the very step it was given a velocity, and its rotation is
+    /// integrated only approximately: put it exactly where its transform is.
+    /// </summary>
+    private void SnapKinematicTargets()
+    {
+        foreach (var (body, position, rotation) in kinematicTargets)
+        {
+            if (!body.IsValid) continue;
+            Vector3 at = body.Position;
+            Quaternion facing = body.Orientation;
+            if (Vector3.DistanceSquared(at, position) > 1e-8f) body.Position = position;
+            if (MathF.Abs(Quaternion.Dot(facing, rotation)) < 0.9999999f) body.Orientation = rotation;
+        }
+        kinematicTargets.Clear();
     }
 
     private static void StopKinematic(RigidBody body)
@@ -219,6 +240,8 @@ public sealed partial class PhysicsScene : IDisposable
         body.Orientation = t.rotation;
         body.Tag = rb;
         body.Friction = DefaultFriction;
+        // No linear drag unless asked for: a thrown item keeps the speed it was given.
+        body.Damping = (0f, body.Damping.angular);
         rb.body = body;
         rb.physicsScene = this;
         rb.syncedVersion = t.version;
@@ -256,6 +279,22 @@ public sealed partial class PhysicsScene : IDisposable
         if (c.physicsScene != this) return;
         Detach(c);
         Attach(c);
+    }
+
+    /// <summary>Drops the contacts of a collider turned trigger or solid, and wakes what rested on it.</summary>
+    internal void TriggerChanged(Collider c)
+    {
+        var body = c.Body;
+        if (body == null || c.physicsScene != this) return;
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Dynamic) continue;
+            if (other.Tag is Rigidbody rb) rb.Wake();
+            else other.SetActivationState(true);
+        }
+        if (body.MotionType == MotionType.Dynamic && body.Tag is Rigidbody self) self.Wake();
+        Rebuild(c);
     }
 
     private void ReattachColliders(GameObject root)

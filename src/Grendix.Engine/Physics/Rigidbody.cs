@@ -26,7 +26,7 @@ public sealed class Rigidbody : Component
     internal bool wakeRequested;
     internal bool kinematicMoving;
 
-    /// <summary>Velocity change waiting for the next step (from Force and Acceleration).</summary>
+    /// <summary>Acceleration waiting for the next step (from Force and Acceleration), applied over that step.</summary>
     internal Vector3 pendingDeltaV;
 
     public float mass
