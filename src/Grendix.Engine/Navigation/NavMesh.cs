@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 
 namespace Grendix.Engine.Navigation;
@@ -17,6 +18,27 @@ public static class NavMesh
     {
         ArgumentNullException.ThrowIfNull(boxes);
         return new NavMeshData(NavGrid.Build(boxes, settings ?? NavBakeSettings.Default));
+    }
+
+    /// <summary>
+    /// Bakes the surface of a scene from its static solid boxes (enabled, not triggers, on no rigid body)
+    /// and makes it that scene's surface. Boxes on an object with a <see cref="NavMeshObstacle"/> are left
+    /// out: a door leaf blocks only while its obstacle carves.
+    /// </summary>
+    public static NavMeshData BakeFromScene(Scene scene, NavBakeSettings? settings = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var boxes = new List<NavBox>();
+        foreach (var box in scene.FindObjectsOfType<BoxCollider>())
+        {
+            if (!box.enabled || box.isTrigger || box.attachedRigidbody != null) continue;
+            if (box.GetComponentInParent<NavMeshObstacle>() != null) continue;
+            var shape = box.worldShape;
+            boxes.Add(new NavBox(shape.Center, shape.Size * 0.5f, shape.Rotation));
+        }
+        var data = Bake(boxes, settings);
+        SetForScene(scene, data);
+        return data;
     }
 
     /// <summary>Makes <paramref name="data"/> the surface of <paramref name="scene"/> (null removes it).</summary>
