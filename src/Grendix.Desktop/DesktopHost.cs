@@ -82,6 +82,7 @@ public sealed class DesktopHost
             Input = Input,
             DataPath = options.DataDir,
             IsDesktop = true,
+            DevMode = options.Dev,
             ScreenWidth = GetScreenWidth(),
             ScreenHeight = GetScreenHeight(),
         });

@@ -13,6 +13,7 @@ internal static class HeadlessRun
         using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false);
         host.Context.LogSink = Log.ConsoleSink;
         host.Context.MinimumLogLevel = LogLevel.Info;
+        host.Context.DevMode = options.Dev;
         host.Context.MakeCurrent();
         SceneManager.LoadScene(options.Scene);
         int frames = options.Frames ?? 1;

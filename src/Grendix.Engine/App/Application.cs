@@ -26,6 +26,9 @@ public static class Application
     /// <summary>True while a desktop build runs (false on the headless host).</summary>
     public static bool isDesktop => EngineContext.Require().IsDesktop;
 
+    /// <summary>True when started with <c>--dev</c>: development keys and debug views answer.</summary>
+    public static bool isDevMode => EngineContext.Require().DevMode;
+
     /// <summary>Asks the host to end the program after this frame (scenes are unloaded first).</summary>
     public static void Quit() => EngineContext.Require().QuitRequested = true;
 

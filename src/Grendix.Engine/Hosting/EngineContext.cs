@@ -28,6 +28,7 @@ public sealed class EngineContext
         LogSink = options.LogSink ?? Log.ConsoleSink;
         MinimumLogLevel = options.MinimumLogLevel;
         IsDesktop = options.IsDesktop;
+        DevMode = options.DevMode;
         UrlOpener = options.UrlOpener ?? Application.OpenWithPlatform;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
@@ -51,6 +52,7 @@ public sealed class EngineContext
 
     public string DataPath { get; }
     public bool IsDesktop { get; }
+    public bool DevMode { get; set; }
     public bool QuitRequested { get; internal set; }
     public int SleepTimeout { get; set; } = -2;
     public int ScreenWidth { get; set; }

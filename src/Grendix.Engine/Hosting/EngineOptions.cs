@@ -19,6 +19,9 @@ public sealed class EngineOptions
     public Action<LogLevel, string>? LogSink { get; init; }
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
     public bool IsDesktop { get; init; }
+
+    /// <summary>Development keys and views are on (the desktop build's <c>--dev</c>).</summary>
+    public bool DevMode { get; init; }
     public Func<string, bool>? UrlOpener { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
