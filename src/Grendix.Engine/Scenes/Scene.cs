@@ -39,7 +39,7 @@ public sealed class Scene
 
     public PhysicsScene physics { get; }
 
-    public IReadOnlyList<GameObject> RootObjects => roots;
+    public ListView<GameObject> RootObjects => new(roots);
 
     internal bool IsBuilding => buildDepth > 0;
 

@@ -119,13 +119,13 @@ public sealed class UiSystem : IEngineSystem
         {
             var delta = pos - st.last;
             st.last = pos;
-            if (Alive(st.drag)) Send(() => st.drag!.OnDrag(Event(id, pos, delta, st.pressPosition)));
+            if (Alive(st.drag)) SendDrag(st.drag!, Event(id, pos, delta, st.pressPosition));
         }
         if (!up) return;
         pointers.Remove(id);
-        if (Alive(st.up)) Send(() => st.up!.OnPointerUp(Event(id, pos, Vector2.Zero, st.pressPosition)));
+        if (Alive(st.up)) SendUp(st.up!, Event(id, pos, Vector2.Zero, st.pressPosition));
         var click = UiTree.FindHandler<IPointerClickHandler>(hit);
-        if (click != null && ReferenceEquals(click, st.click)) Send(() => click.OnPointerClick(Event(id, pos, Vector2.Zero, st.pressPosition)));
+        if (click != null && ReferenceEquals(click, st.click)) SendClick(click, Event(id, pos, Vector2.Zero, st.pressPosition));
     }
 
     private void Press(int id, Vector2 pos, GameObject? hit)
@@ -160,7 +160,7 @@ public sealed class UiSystem : IEngineSystem
         pointers[id] = st;
         SetSelected(st.pressed);
         var downHandler = UiTree.FindHandler<IPointerDownHandler>(hit);
-        if (downHandler != null) Send(() => downHandler.OnPointerDown(Event(id, pos, Vector2.Zero, pos)));
+        if (downHandler != null) SendDown(downHandler, Event(id, pos, Vector2.Zero, pos));
     }
 
     private GameObject? Raycast(Vector2 pos)
@@ -195,6 +195,12 @@ public sealed class UiSystem : IEngineSystem
         => new() { pointerId = id, position = pos, delta = delta, pressPosition = press };
 
     private static void Send(Action call) => UiCallbacks.Run(call);
+
+    // One method per event, so the closures are made only when an event is sent, not on every routed frame.
+    private static void SendDrag(IDragHandler h, PointerEventData e) => Send(() => h.OnDrag(e));
+    private static void SendUp(IPointerUpHandler h, PointerEventData e) => Send(() => h.OnPointerUp(e));
+    private static void SendClick(IPointerClickHandler h, PointerEventData e) => Send(() => h.OnPointerClick(e));
+    private static void SendDown(IPointerDownHandler h, PointerEventData e) => Send(() => h.OnPointerDown(e));
 
     // ---- keyboard and pad -----------------------------------------------------------------------
 
