@@ -1,0 +1,106 @@
+using System.Collections;
+using Grendix.Engine.Audio;
+using Grendix.Engine.Input;
+using Grendix.Engine.UI;
+using Grendix.Game.Ads;
+using Grendix.Game.Core;
+using Grendix.Game.Enemy;
+using Grendix.Game.Player;
+
+namespace Grendix.Game.Flow;
+
+/// <summary>
+/// The closing steps of both endings and the way back to the start scene. Keep it off the end
+/// panel's object: the panel is switched off when this wakes, and the fades run as routines here.
+/// </summary>
+public sealed class GameOver : Component
+{
+    private static readonly InstanceSlot<GameOver> slot = new();
+
+    public static GameOver? Instance => slot.Value;
+
+    public GameObject gameOverCanvas { get; set; } = null!;
+    public Text gameOverText { get; set; } = null!;
+    public CanvasGroup canvasGroupAll { get; set; } = null!;
+    public CanvasGroup canvasGroupText { get; set; } = null!;
+    public AudioClip? gameOverSound { get; set; }
+    public float incrementFadeIn { get; set; } = 0.02f;
+    public float incrementFadeOut { get; set; } = 0.02f;
+    public PlayerFootsteps? playerFootsteps { get; private set; }
+
+    protected override void Awake()
+    {
+        slot.Register(this);
+        gameOverCanvas.SetActive(false);
+        canvasGroupAll.alpha = 0f;
+        playerFootsteps = gameObject.scene.FindObjectOfType<PlayerFootsteps>();
+    }
+
+    protected override void Update()
+    {
+        if (DevShortcuts.enabled && Input.GetKeyDown(KeyCode.N)) CallGameOver();
+    }
+
+    /// <summary>The lost game: the enemy stops, the game-over sound, the lose cutscene, a slow fade to black, then the start scene.</summary>
+    public void CallGameOver()
+    {
+        var enemy = EnemyController.Instance!;
+        enemy.enemyState = EnemyState.Death;
+        var music = MusicManager.Instance!.backgroundAS;
+        music.Stop();
+        music.PlayOneShot(gameOverSound, 1f);
+        if (playerFootsteps != null) playerFootsteps.enabled = false;
+        enemy.PlayerLoseGame();
+        FadeOut.Instance!.FadeOutSlowEffectInvoke(4.3f);
+        Invoke(nameof(LoadStartScene), 10f);
+    }
+
+    public void InvokeShowGameWin(float time) => Invoke(nameof(ShowGameWin), time);
+
+    public void ShowGameWin()
+    {
+        gameOverText.text = "You have escaped from the house!";
+        gameOverCanvas.SetActive(true);
+        StartCoroutine(FadeInGameOver());
+        InvokeFadeOutGameOverPanel(3.8f);
+        Invoke(nameof(LoadStartScene), 7.5f);
+    }
+
+    public void InvokeFadeOutGameOverPanel(float time) => Invoke(nameof(FadeOutGameOverPanel), time);
+
+    public void FadeOutGameOverPanel() => StartCoroutine(FadeOutGameOver());
+
+    public IEnumerator FadeInGameOver()
+    {
+        float t = 0f;
+        do
+        {
+            t += incrementFadeIn;
+            canvasGroupAll.alpha = t;
+            yield return WaitForFixedUpdate.Instance;
+        }
+        while (t <= 1f);
+        yield return null;
+    }
+
+    public IEnumerator FadeOutGameOver()
+    {
+        float t = 1f;
+        do
+        {
+            t -= incrementFadeOut;
+            canvasGroupText.alpha = t;
+            yield return WaitForFixedUpdate.Instance;
+        }
+        while (t >= 0f);
+    }
+
+    /// <summary>Asks for an advert, then goes back to the start scene without waiting for it.</summary>
+    public void LoadStartScene()
+    {
+        Advertising.platform.ShowAdvert();
+        var loader = gameObject.scene.FindObjectOfType<IStartSceneLoader>();
+        if (loader != null) loader.ReloadStartScene();
+        else SceneManager.LoadSceneAsync(0);
+    }
+}
