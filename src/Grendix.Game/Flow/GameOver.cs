@@ -38,7 +38,8 @@ public sealed class GameOver : Component
 
     protected override void Update()
     {
-        if (DevShortcuts.enabled && Input.GetKeyDown(KeyCode.N)) CallGameOver();
+        // A development key only: on a desktop keyboard a stray N must not end a game.
+        if (Application.isDevMode && Input.GetKeyDown(KeyCode.N)) CallGameOver();
     }
 
     /// <summary>The lost game: the enemy stops, the game-over sound, the lose cutscene, a slow fade to black, then the start scene.</summary>
