@@ -5,6 +5,7 @@ using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
 using Grendix.Engine.UI;
+using Grendix.Game.Ads;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Flow;
@@ -62,6 +63,7 @@ internal sealed class HouseFixture : IDisposable
     public AudioSource Flat { get; private set; } = null!;
     public AudioClip FallSound { get; } = AudioClip.Create("fall", new float[22050], 1, 44100);
     public AudioClip GameOverSound { get; } = AudioClip.Create("game over", new float[441000], 1, 44100);
+    public AudioClip Drone { get; } = AudioClip.Create("drone", new float[44100], 1, 44100);
     public Text MessageText { get; private set; } = null!;
     public Image MessagePanel { get; private set; } = null!;
 
@@ -84,7 +86,8 @@ internal sealed class HouseFixture : IDisposable
         var sfx = new GameObject("SFXManager");
         Flat = sfx.AddComponent<AudioSource>();
         sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
-        Music = new GameObject("Music").AddComponent<AudioSource>();
+        var musicObject = new GameObject("Music");
+        Music = musicObject.AddComponent(new AudioSource { clip = Drone, loop = true });
         new GameObject("MusicManager").AddComponent(new MusicManager { backgroundAS = Music });
 
         var fade = new GameObject("Fade");
@@ -154,6 +157,26 @@ internal sealed class HouseFixture : IDisposable
     public bool Playing(Cutscene cutscene) => Director.playableAsset == cutscene && Director.state == PlayState.Playing;
 
     public float FadeAlpha => FadeImage.color.a;
+
+    /// <summary>Voices of <paramref name="clip"/> the headless sound output is playing.</summary>
+    public int Voices(AudioClip clip)
+    {
+        Host.Context.MakeCurrent();
+        return ((NullAudioBackend)AudioMixer.Current.backend).CountPlaying(clip);
+    }
+
+    /// <summary>Adverts asked for so far in this run.</summary>
+    public int Adverts
+    {
+        get
+        {
+            Host.Context.MakeCurrent();
+            return ((DesktopAdvertising)Advertising.platform).requests;
+        }
+    }
+
+    /// <summary>Whether the start scene has replaced the game scene.</summary>
+    public bool InStartScene => Host.Scene.buildIndex == StartIndex;
 
     public void Dispose()
     {
