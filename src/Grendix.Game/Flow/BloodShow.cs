@@ -38,13 +38,7 @@ public sealed class BloodShow : Component
     {
         fadeImage.enabled = true;
         fadeImage.color = col.WithAlpha(0f);
-        float t = 0f;
-        while (t <= 1f)
-        {
-            t += increment;
-            fadeImage.color = col.WithAlpha(t);
-            yield return WaitForFixedUpdate.Instance;
-        }
+        yield return AlphaRamp.Up(increment, a => fadeImage.color = col.WithAlpha(a));
         yield return null;
     }
 }

@@ -85,27 +85,13 @@ public sealed class DayShower : Component
 
     private IEnumerator FadeInDayPanel()
     {
-        float t = 0f;
-        do
-        {
-            t += increment;
-            canvasGroup.alpha = t;
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t <= 1f);
+        yield return AlphaRamp.Up(increment, a => canvasGroup.alpha = a);
         yield return null;
     }
 
     private IEnumerator FadeOutDayPanel()
     {
-        float t = 1f;
-        do
-        {
-            t -= increment;
-            canvasGroup.alpha = t;
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t >= 0f);
+        yield return AlphaRamp.Down(increment, a => canvasGroup.alpha = a);
         yield return null;
     }
 }

@@ -51,27 +51,9 @@ public sealed class FadeOut : Component
     private IEnumerator Fade(bool fadeOut, float step)
     {
         fadeImage.enabled = true;
-        float t = fadeOut ? 0f : 1f;
-        fadeImage.color = new Color(0f, 0f, 0f, t);
-        if (fadeOut)
-        {
-            while (t <= 1f)
-            {
-                t += step;
-                fadeImage.color = new Color(0f, 0f, 0f, t);
-                yield return WaitForFixedUpdate.Instance;
-            }
-        }
-        else
-        {
-            do
-            {
-                t -= step;
-                fadeImage.color = new Color(0f, 0f, 0f, t);
-                yield return WaitForFixedUpdate.Instance;
-            }
-            while (t >= 0f);
-        }
+        fadeImage.color = new Color(0f, 0f, 0f, fadeOut ? 0f : 1f);
+        Action<float> write = a => fadeImage.color = new Color(0f, 0f, 0f, a);
+        yield return fadeOut ? AlphaRamp.Up(step, write) : AlphaRamp.Down(step, write);
         yield return null;
     }
 }

@@ -73,28 +73,12 @@ public sealed class GameOver : Component
 
     public IEnumerator FadeInGameOver()
     {
-        float t = 0f;
-        do
-        {
-            t += incrementFadeIn;
-            canvasGroupAll.alpha = t;
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t <= 1f);
+        yield return AlphaRamp.Up(incrementFadeIn, a => canvasGroupAll.alpha = a);
         yield return null;
     }
 
-    public IEnumerator FadeOutGameOver()
-    {
-        float t = 1f;
-        do
-        {
-            t -= incrementFadeOut;
-            canvasGroupText.alpha = t;
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t >= 0f);
-    }
+    /// <summary>Only the text fades; the panel behind it stays.</summary>
+    public IEnumerator FadeOutGameOver() => AlphaRamp.Down(incrementFadeOut, a => canvasGroupText.alpha = a);
 
     /// <summary>Asks for an advert, then goes back to the start scene without waiting for it.</summary>
     public void LoadStartScene()
