@@ -15,6 +15,7 @@ public sealed class NavMeshData
     private readonly Dictionary<int, List<int>> obstacles = new();
     private int nextObstacle = 1;
     private bool dirty;
+    private int versionValue;
 
     internal NavMeshData(NavGrid grid)
     {
@@ -32,6 +33,16 @@ public sealed class NavMeshData
 
     /// <summary>Time the last rebuild of rectangles, portals and landmarks took (after a bake or a carve).</summary>
     public double lastRebuildMilliseconds { get; private set; }
+
+    /// <summary>Counts rebuilds of the rectangles (the bake, then each carving change), so a debug view can cache what it draws.</summary>
+    public int version
+    {
+        get
+        {
+            Refresh();
+            return versionValue;
+        }
+    }
 
     /// <summary>Portal crossings the last path search expanded.</summary>
     public int lastExpansions => finder.LastExpansions;
@@ -187,6 +198,7 @@ public sealed class NavMeshData
         mesh.Build(grid);
         finder.Attach(mesh);
         dirty = false;
+        versionValue++;
     }
 
     // ---- for agents -------------------------------------------------------------------------
