@@ -1,3 +1,4 @@
+using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 
 namespace Grendix.Game.Scenes;
@@ -14,6 +15,14 @@ internal static class SceneKit
         r.mesh = MeshBuilder.Box(Vector3.Abs(max - min), name);
         r.material = material;
         r.isStatic = isStatic;
+        return go;
+    }
+
+    /// <summary>A box that also blocks: <see cref="Block"/> with a box collider the size of its mesh.</summary>
+    public static GameObject SolidBlock(string name, Vector3 min, Vector3 max, Material material, bool isStatic = true)
+    {
+        var go = Block(name, min, max, material, isStatic);
+        go.AddComponent<BoxCollider>().size = Vector3.Abs(max - min);
         return go;
     }
 
