@@ -14,6 +14,7 @@ internal static class DesktopCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep the profile (save.dat) in this folder.", HelpName = "DIR" };
         var seed = new Option<ulong?>("--seed") { Description = "Make the random choices reproducible.", HelpName = "N" };
         var dev = new Option<bool>("--dev") { Description = "Enable the development keys." };
+        var debugView = new Option<bool>("--debug-view") { Description = "With --dev: start with the collider and navigation view shown (F3 toggles it)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in a borderless full-screen window." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE, then exit.", HelpName = "FILE" };
         var frames = new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N" };
@@ -32,13 +33,14 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Grendix: escape the house before the fifth day ends.")
         {
-            dataDir, seed, dev, fullscreen, screenshot, frames, headless, scene,
+            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene,
         };
         root.Validators.Add(r =>
         {
             bool isHeadless = r.GetValue(headless);
             if (isHeadless && r.GetValue(frames) == null) r.AddError("--headless needs --frames N.");
             if (isHeadless && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless.");
+            if (r.GetValue(debugView) && !r.GetValue(dev)) r.AddError("--debug-view is a development view; add --dev.");
         });
         root.SetAction(p =>
         {
@@ -48,6 +50,7 @@ internal static class DesktopCommandLine
                 DataDir = p.GetValue(dataDir) is { } d ? Path.GetFullPath(d) : null,
                 Seed = p.GetValue(seed),
                 Dev = p.GetValue(dev),
+                DebugView = p.GetValue(debugView),
                 Fullscreen = p.GetValue(fullscreen),
                 ScreenshotPath = shot,
                 Frames = p.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),

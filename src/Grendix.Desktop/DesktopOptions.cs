@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public ulong? Seed { get; init; }
     public bool Dev { get; init; }
+
+    /// <summary>Start with the physics and navigation overlay shown (needs <see cref="Dev"/>).</summary>
+    public bool DebugView { get; init; }
     public bool Fullscreen { get; init; }
     public string? ScreenshotPath { get; init; }
 

@@ -22,6 +22,7 @@ internal static class Program
     {
         host.LoopCreated += (loop, _) => loop.Context.Service<Grendix.Engine.Audio.AudioMixer>().UseBackend(Audio.RaylibAudioBackend.Open());
         host.Input = new Input.RaylibInputSource();
+        Debug.DebugView.Attach(host);
         host.Overlays.Add(new UI.RaylibUiRenderer());
     }
 }
