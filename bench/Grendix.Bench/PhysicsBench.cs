@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
@@ -19,6 +20,12 @@ public sealed class PhysicsBench : IBenchSuite
 
     public string Suite => "quick";
 
+    // Long enough for the JIT to replace the first, unoptimised code of the hot paths with tiered-up code.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+
+    // The walk goes back and forth every 50 steps, so its path repeats every 100.
+    private const int WalkPeriod = 100;
+
     public IEnumerable<Figure> Run()
     {
         CharacterController cc = null!;
@@ -27,17 +34,41 @@ public sealed class PhysicsBench : IBenchSuite
         host.Step(6); // props settle
         var scene = host.Scene.physics;
         int frame = 0;
+        void Walk()
+        {
+            float dir = (frame++ / (WalkPeriod / 2)) % 2 == 0 ? 1f : -1f;
+            cc.Move(new Vector3(dir * 0.06f, -0.002f, 0f));
+        }
         void StepWithMove()
         {
-            float dir = (frame++ / 50) % 2 == 0 ? 1f : -1f;
-            cc.Move(new Vector3(dir * 0.06f, -0.002f, 0f));
+            Walk();
             scene.Step(Dt);
         }
 
-        double stepMs = Measure.MedianMs(StepWithMove, runs: 31, batch: 50);
-        double stepOnlyMs = Measure.MedianMs(() => scene.Step(Dt), runs: 31, batch: 50);
-        using var bare = BareWorld(scene);
-        double bareMs = Measure.MedianMs(() => bare.Step(Dt, false), runs: 31, batch: 50);
+        Warm(StepWithMove);
+        var path = new Vector3[WalkPeriod];
+        for (int i = 0; i < WalkPeriod; i++)
+        {
+            path[i] = cc.transform.position + cc.center;
+            StepWithMove();
+        }
+        double stepMs = Measure.MedianMs(StepWithMove, runs: 61, batch: 50);
+        double moveMs = Measure.MedianMs(Walk, runs: 61, batch: 50);
+        Warm(() => scene.Step(Dt));
+        double stepOnlyMs = Measure.MedianMs(() => scene.Step(Dt), runs: 61, batch: 50);
+
+        // Bare Jitter2 steps the same bodies, its capsule walking the same path as the controller's body.
+        using var bare = BareWorld(scene, cc, out var capsule);
+        int k = 0;
+        void BareStep()
+        {
+            capsule.Position = path[k++ % WalkPeriod];
+            capsule.SetActivationState(true);
+            bare.Step(Dt, false);
+        }
+        Warm(BareStep);
+        double bareMs = Measure.MedianMs(BareStep, runs: 61, batch: 50);
+
         double stepAlloc = Measure.AllocatedBytesPerCall(StepWithMove);
         var buffer = new Collider[16];
         double queryAlloc = Measure.AllocatedBytesPerCall(() =>
@@ -50,8 +81,15 @@ public sealed class PhysicsBench : IBenchSuite
 
         yield return new Figure("physics-step-ms", stepMs, "ms");
         yield return new Figure("physics-step-without-move-ms", stepOnlyMs, "ms");
+        yield return new Figure("physics-move-ms", moveMs, "ms");
         yield return new Figure("jitter-bare-step-ms", bareMs, "ms");
         yield return new Figure("physics-alloc-bytes", Math.Max(stepAlloc, queryAlloc), "bytes");
+    }
+
+    private static void Warm(Action action)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(t0) < WarmUp) action();
     }
 
     private static CharacterController BuildHouse()
@@ -74,7 +112,8 @@ public sealed class PhysicsBench : IBenchSuite
         for (int i = 0; i < 30; i++)
         {
             var go = new GameObject("Prop" + i);
-            go.transform.position = new Vector3(2f + (i % 10) * 2f, (i / 10) * 3f + 1.2f, 2f + (i % 7));
+            // Inside the outer walls: a prop on the slab edge would fall forever and never reach a steady state.
+            go.transform.position = new Vector3(2f + (i % 10) * 1.8f, (i / 10) * 3f + 1.2f, 2f + (i % 7));
             go.AddComponent<BoxCollider>().size = new Vector3(0.3f);
             go.AddComponent<Rigidbody>().collisionDetectionMode = CollisionDetectionMode.Continuous;
         }
@@ -102,8 +141,9 @@ public sealed class PhysicsBench : IBenchSuite
     }
 
     /// <summary>The same bodies in a plain Jitter2 world, in the state they settled to.</summary>
-    private static World BareWorld(PhysicsScene scene)
+    private static World BareWorld(PhysicsScene scene, CharacterController player, out RigidBody capsule)
     {
+        capsule = null!;
         var world = new World { SolveMode = SolveMode.Deterministic };
         foreach (var c in scene.Colliders)
         {
@@ -115,6 +155,8 @@ public sealed class PhysicsBench : IBenchSuite
             body.AddShape(shape);
             body.Friction = 0.6f;
             if (c.attachedRigidbody == null) body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+            if (c == player) capsule = body;
+            if (c.attachedRigidbody is { } rb) body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         }
         for (int i = 0; i < 300; i++) world.Step(Dt, false);
         return world;
