@@ -15,6 +15,9 @@ internal sealed class CharacterMotor
     private const int MaxSlides = 4;
     private const int MaxDepenetration = 3;
 
+    // A gap narrower than this share of the skin counts as touching, as the sweeps see it.
+    private const float InsideGap = 0.25f;
+
     private readonly CharacterController cc;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -227,9 +230,12 @@ internal sealed class CharacterMotor
         var capsule = SupportPrimitives.CreateCapsule(r, halfLength);
         var ori = JQuaternion.Identity;
         var tree = Scene.World.DynamicTree;
+        // Only what lies within the counted gap can matter: bounds are never farther apart than the shapes,
+        // so the ground the capsule hovers on at half a skin stays out of the exact test.
+        float margin = skin * InsideGap + 1e-4f;
+        var reach = new Vector3(r + margin, halfLength + r + margin, r + margin);
         for (int iter = 0; iter < MaxDepenetration; iter++)
         {
-            var reach = new Vector3(r + skin, halfLength + r + skin, r + skin);
             var box = new JBoundingBox(p - reach, p + reach);
             candidates.Clear();
             tree.Query(candidates, box);
@@ -240,7 +246,7 @@ internal sealed class CharacterMotor
                 var body = s.RigidBody;
                 JVector pos = p;
                 // Penetration is signed: slightly negative means a hair apart, which the sweeps still count as inside.
-                if (!NarrowPhase.Collision(capsule, s, ori, body.Orientation, pos, body.Position, out _, out _, out var n, out float pen) || pen < -skin * 0.25f)
+                if (!NarrowPhase.Collision(capsule, s, ori, body.Orientation, pos, body.Position, out _, out _, out var n, out float pen) || pen < -skin * InsideGap)
                     continue;
                 float push = pen + skin * 0.5f;
                 if (n == JVector.Zero) continue;

@@ -219,4 +219,23 @@ public class CharacterControllerTests
             Assert.True(walker.transform.position.Z > 4f, $"z = {walker.transform.position.Z}");
         }
     }
+
+    [Theory]
+    [InlineData(-0.05f, 0.01f)]
+    [InlineData(0.003f, 0.01f)]
+    [InlineData(0.008f, 0.008f)]
+    [InlineData(0.015f, 0.015f)]
+    public void A_move_pushes_the_capsule_out_of_a_wall_it_overlaps_or_almost_touches(float gap, float expectedGap)
+    {
+        CharacterController cc = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            Box("Wall", new Vector3(1f, 1f, 0f), new Vector3(2f, 4f, 4f));
+            cc = Player(new Vector3(-Radius - gap, 0f, 0f), Radius);
+        });
+        host.StepFrame();
+        cc.Move(Vector3.Zero);
+        Assert.Equal(expectedGap, -cc.transform.position.X - Radius, 3);
+        Assert.Equal(0.9f, cc.transform.position.Y, 3);
+    }
 }
