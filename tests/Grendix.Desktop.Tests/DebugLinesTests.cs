@@ -70,7 +70,7 @@ public class DebugLinesTests
     [Fact]
     public void A_walkable_rectangle_is_outlined_just_above_its_surface()
     {
-        // A 4 m floor: the agent's radius keeps the walkable part 0.3 m inside each edge.
+        // A 4 m floor: the agent's radius keeps the walkable area 0.3 m inside each edge.
         var data = NavMesh.Bake(new[] { NavBox.Axis(new Vector3(2f, -0.05f, 2f), new Vector3(4f, 0.1f, 4f)) });
         var surface = new NavSurfaceLines(DebugPalette.Surface);
         surface.Update(data);
