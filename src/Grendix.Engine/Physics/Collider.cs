@@ -47,6 +47,9 @@ public abstract class Collider : Component
     internal Vector3 builtScale;
     internal bool hasStepped;
 
+    /// <summary>A moved static collider's body was given velocities for the coming step; they stop when it stands still.</summary>
+    internal bool kinematicMoving;
+
     /// <summary>The Jitter2 body this collider's shape sits on, or null when not in a world.</summary>
     internal RigidBody? Body => owner?.body ?? ownBody;
 

@@ -101,7 +101,13 @@ public sealed partial class PhysicsScene : IDisposable
             }
             rb.hasStepped = true;
         }
-        for (int i = movableStatics.Count - 1; i >= 0; i--) SyncStatic(movableStatics[i], dt);
+        for (int i = movableStatics.Count - 1; i >= 0; i--)
+        {
+            var c = movableStatics[i];
+            // Nearly every static collider stands still: one stamp comparison each.
+            if (c.hasStepped && !c.kinematicMoving && c.transform.version == c.syncedVersion) continue;
+            SyncStatic(c, dt);
+        }
     }
 
     private void SyncStatic(Collider c, float dt)
@@ -111,11 +117,13 @@ public sealed partial class PhysicsScene : IDisposable
         if (c is CharacterController cc)
         {
             if (t.version != c.syncedVersion) cc.SyncBody();
+            c.hasStepped = true;
             return;
         }
         if (t.version == c.syncedVersion)
         {
-            if (body.MotionType == MotionType.Kinematic) StopKinematic(body);
+            if (c.kinematicMoving) StopKinematic(body);
+            c.kinematicMoving = false;
             c.hasStepped = true;
             return;
         }
@@ -134,6 +142,7 @@ public sealed partial class PhysicsScene : IDisposable
         // A static collider that moves becomes kinematic, so a swinging door pushes what it meets.
         if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
         MoveKinematic(body, t.position, t.rotation, dt);
+        c.kinematicMoving = true;
     }
 
     private static void Teleport(RigidBody body, Vector3 position, Quaternion rotation)
@@ -365,6 +374,7 @@ public sealed partial class PhysicsScene : IDisposable
         c.shape = shape;
         c.builtScale = scale;
         c.syncedVersion = t.version;
+        c.kinematicMoving = false;
     }
 
     private void Detach(Collider c)

@@ -129,6 +129,32 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_static_collider_that_stops_moving_stays_where_its_transform_is_and_stops_pushing()
+    {
+        Rigidbody crate = null!;
+        BoxCollider pusher = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            Floor();
+            crate = Crate("Crate", new Vector3(0f, 0.2f, 0f));
+            pusher = Box("Pusher", new Vector3(-1f, 0.5f, 0f), new Vector3(0.2f, 1f, 2f));
+        });
+        for (int i = 0; i < 40; i++)
+        {
+            pusher.transform.position += new Vector3(0.025f, 0f, 0f);
+            host.StepFrame();
+        }
+        host.Step(1);
+        float settled = crate.transform.position.X;
+        host.Step(2);
+        Assert.Equal(settled, crate.transform.position.X, 3);
+        Assert.True(crate.IsSleeping());
+        Assert.True(Grendix.Engine.Physics.Physics.Raycast(new Vector3(-3f, 0.5f, 0.5f), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(pusher, hit.collider);
+        Assert.Equal(2.9f, hit.distance, 3);
+    }
+
+    [Fact]
     public void Stepping_is_deterministic()
     {
         static Vector3 Run()
