@@ -7,7 +7,17 @@ namespace Grendix.Engine.Physics;
 internal sealed class ColliderShape : TransformedShape
 {
     public ColliderShape(Collider owner, RigidBodyShape shape, in JVector translation, in JMatrix rotation)
-        : base(shape, translation, rotation) => Owner = owner;
+        : base(shape, translation, rotation)
+    {
+        Owner = owner;
+        IsTrigger = owner.isTrigger;
+        IsController = owner is CharacterController;
+    }
 
     public Collider Owner { get; }
+
+    /// <summary>Taken when the shape is built; switching <see cref="Collider.isTrigger"/> rebuilds it.</summary>
+    public bool IsTrigger { get; }
+
+    public bool IsController { get; }
 }

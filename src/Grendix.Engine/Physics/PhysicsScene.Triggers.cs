@@ -27,22 +27,22 @@ public sealed partial class PhysicsScene
     /// Jitter2's broad phase asks this for every pair of shapes whose boxes overlap, every step while
     /// either body is awake. Trigger pairs are recorded here and never become contacts.
     /// </summary>
-    private sealed class PairFilter(PhysicsScene owner) : IBroadPhaseFilter
+    /// <remarks>Also asked, each step, for every resting item with continuous collision and what lies under it, so it stays lean.</remarks>
+    private sealed class PairFilter(PhysicsScene owner, PhysicsSettings settings) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
             var ca = a.Owner;
             var cb = b.Owner;
-            if (owner.Settings.Ignores(ca.gameObject.layer, cb.gameObject.layer)) return false;
-            if (ca.isTrigger || cb.isTrigger)
+            if (settings.Ignores(ca.gameObject.layer, cb.gameObject.layer)) return false;
+            if (a.IsTrigger || b.IsTrigger)
             {
                 if (owner.CanTouch(a, b)) owner.Record(ca, cb);
                 return false;
             }
             // The controller moves by sweeps and pushes props itself; the solver would push it with unlimited force.
-            if (ca is CharacterController || cb is CharacterController) return false;
-            return true;
+            return !a.IsController && !b.IsController;
         }
     }
 

@@ -56,7 +56,7 @@ public sealed partial class PhysicsScene : IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = Settings.gravity,
         };
-        w.BroadPhaseFilter = new PairFilter(this);
+        w.BroadPhaseFilter = new PairFilter(this, Settings);
         return w;
     }
 
