@@ -107,10 +107,15 @@ public sealed partial class PhysicsScene
     {
         var go = self.gameObject;
         if (go.destroyed) return;
+        // Copied first, so a callback that adds or removes components cannot upset the walk. Added one by
+        // one: AddRange would box the view and its enumerator on every delivery.
         receivers.Clear();
-        receivers.AddRange(go.Components);
+        foreach (var component in go.Components) receivers.Add(component);
         var rbObject = self.owner?.gameObject;
-        if (rbObject != null && rbObject != go && !rbObject.destroyed) receivers.AddRange(rbObject.Components);
+        if (rbObject != null && rbObject != go && !rbObject.destroyed)
+        {
+            foreach (var component in rbObject.Components) receivers.Add(component);
+        }
         for (int i = 0; i < receivers.Count; i++)
         {
             var c = receivers[i];

@@ -159,4 +159,29 @@ public class TriggerTests
             Assert.Equal("Enter:Visitor", s.Volume.Events[0]);
         }
     }
+
+    [Fact]
+    public void Steps_with_visitors_inside_a_trigger_allocate_nothing()
+    {
+        CharacterController cc = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            Floor();
+            Box("Volume", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), layer: 11, trigger: true);
+            Crate("Resting", new Vector3(1f, 0.2f, 1f));
+            cc = Player(new Vector3(-1f, 0f, 0f));
+        });
+        host.Step(2); // the crate falls asleep inside
+        var physics = host.Scene.physics;
+        int frame = 0;
+        void Step()
+        {
+            cc.Move(new Vector3((frame++ / 20) % 2 == 0 ? 0.02f : -0.02f, -0.001f, 0f));
+            physics.Step(0.02f);
+        }
+        for (int i = 0; i < 100; i++) Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
