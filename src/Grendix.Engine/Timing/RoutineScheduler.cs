@@ -102,6 +102,8 @@ internal sealed class RoutineScheduler
                 Finish(co);
                 return;
             }
+            // The step itself may have stopped the routine (it deactivated its own object).
+            if (co.isDone) return;
             if (!moved)
             {
                 co.stack.Pop();

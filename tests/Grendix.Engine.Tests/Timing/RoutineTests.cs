@@ -181,4 +181,25 @@ public class RoutineTests
         Assert.Empty(h.Log);
         Assert.Contains(host.Logs, l => l.level == Grendix.Engine.App.LogLevel.Warning);
     }
+
+    private static IEnumerator HideSelf(Component owner, List<string> log, bool thenNest)
+    {
+        yield return null;
+        log.Add("hiding");
+        owner.gameObject.SetActive(false);
+        if (thenNest) yield return Frames(log, 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_deactivates_its_own_object_stops_there_whether_it_ends_or_yields_more(bool thenNest)
+    {
+        var (host, h) = Setup();
+        using var _ = host;
+        var co = h.StartCoroutine(HideSelf(h, h.Log, thenNest));
+        host.StepFrame();
+        Assert.True(co.isDone);
+        Assert.Equal(new[] { "hiding" }, h.Log);
+    }
 }
