@@ -43,21 +43,27 @@ public sealed class Scene
 
     internal bool IsBuilding => buildDepth > 0;
 
-    /// <summary>Defers waking of objects created until the matching <see cref="EndBuild"/>.</summary>
-    internal void BeginBuild() => buildDepth++;
+    /// <summary>Defers waking of objects created until the matching <see cref="EndBuild"/>; returns the mark to pass it.</summary>
+    internal int BeginBuild()
+    {
+        buildDepth++;
+        return pendingWake.Count;
+    }
 
-    internal void EndBuild()
+    /// <summary>Wakes the objects created since <paramref name="mark"/>, unless an outer build is still open.</summary>
+    internal void EndBuild(int mark)
     {
         if (--buildDepth > 0) return;
-        // Wake in creation order, so a parent wakes before the children it made.
-        for (int i = 0; i < pendingWake.Count; i++)
+        // Wake in creation order, so a parent wakes before the children it made. A copy made by one of
+        // these Awakes wakes inside its own Instantiate and leaves the list before this loop goes on.
+        for (int i = mark; i < pendingWake.Count; i++)
         {
             var go = pendingWake[i];
             if (go.destroyed) continue;
             go.woken = true;
             if (go.activeInHierarchy) WakeComponentsOf(go);
         }
-        pendingWake.Clear();
+        pendingWake.RemoveRange(mark, pendingWake.Count - mark);
     }
 
     internal void AddRoot(GameObject go)
@@ -126,7 +132,7 @@ public sealed class Scene
     private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
         var previous = SceneManager.PushBuildTarget(this);
-        BeginBuild();
+        int mark = BeginBuild();
         GameObject go;
         try
         {
@@ -138,7 +144,7 @@ public sealed class Scene
         finally
         {
             SceneManager.PopBuildTarget(previous);
-            EndBuild();
+            EndBuild(mark);
         }
         return go;
     }

@@ -63,7 +63,7 @@ internal sealed class SceneDirector
         old.Unload(includePersistent: false);
         Active = next;
         next.isLoaded = true;
-        next.EndBuild();
+        next.EndBuild(load.BuildMark);
         load.Operation.Complete();
         Loaded?.Invoke(next);
     }
@@ -91,6 +91,7 @@ internal sealed class SceneDirector
         public SceneDefinition Definition { get; }
         public bool Immediate { get; }
         public AsyncOperation Operation { get; } = new();
+        public int BuildMark { get; private set; }
 
         /// <summary>Runs the builder to its next yield; true when it has finished.</summary>
         public bool Step()
@@ -100,7 +101,7 @@ internal sealed class SceneDirector
             {
                 if (steps == null)
                 {
-                    Scene.BeginBuild();
+                    BuildMark = Scene.BeginBuild();
                     steps = Definition.Build(Scene).GetEnumerator();
                 }
                 if (steps.MoveNext())
