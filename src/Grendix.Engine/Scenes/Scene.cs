@@ -237,11 +237,14 @@ public sealed class Scene
         var routines = EngineContext.Current?.Routines;
         foreach (var c in go.components.ToArray())
         {
+            // An OnDisable may activate the object again; what is left then stays enabled.
+            if (go.activeInHierarchy) return;
             if (c.enabledCalled) DisableComponent(c);
             routines?.StopAll(c);
         }
         foreach (var child in go.transform.Children.ToArray())
         {
+            if (go.activeInHierarchy) return;
             if (child.gameObject.activeSelf) DisableSubtree(child.gameObject);
         }
     }

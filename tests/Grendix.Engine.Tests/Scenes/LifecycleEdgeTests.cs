@@ -67,4 +67,39 @@ public class LifecycleEdgeTests
             new[] { "spawner:Awake begins", "spark:Awake", "spark:OnEnable", "spawner:Awake ends", "spawner:OnEnable" },
             Events);
     }
+
+    private sealed class Reviver : Component
+    {
+        protected internal override void OnDisable()
+        {
+            Events.Add("reviver:OnDisable");
+            gameObject.SetActive(true);
+        }
+
+        protected internal override void OnEnable() => Events.Add("reviver:OnEnable");
+    }
+
+    [Fact]
+    public void Reactivating_an_object_inside_its_OnDisable_leaves_every_component_enabled_and_updating()
+    {
+        Events.Clear();
+        Probe after = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            var go = new GameObject("Revived");
+            go.AddComponent<Reviver>();
+            after = go.AddComponent<Probe>();
+            after.Tag = "after";
+        });
+        host.StepFrame();
+        Events.Clear();
+
+        after.gameObject.SetActive(false);
+
+        Assert.True(after.gameObject.activeInHierarchy);
+        Assert.True(after.isActiveAndEnabled);
+        Assert.DoesNotContain("after:OnDisable", Events);
+        host.StepFrame();
+        Assert.Contains("after:Update", Events);
+    }
 }
