@@ -42,11 +42,25 @@ internal sealed class SceneDirector
         var load = pending;
         if (load == null) return;
         bool finished;
-        do
+        try
         {
-            finished = load.Step();
+            do
+            {
+                finished = load.Step();
+            }
+            while (!finished && load.Immediate);
         }
-        while (!finished && load.Immediate);
+        catch
+        {
+            // A faulted builder is finished as far as its enumerator goes: drop the half-built scene
+            // now, or the next frame would activate it.
+            if (ReferenceEquals(pending, load))
+            {
+                pending = null;
+                load.Abandon();
+            }
+            throw;
+        }
         if (!finished) return;
         pending = null;
         Activate(load);

@@ -1,0 +1,34 @@
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Scenes;
+
+namespace Grendix.Engine.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    private static IEnumerable<float> FailsHalfWay(Scene s)
+    {
+        new GameObject("Half");
+        yield return 0.5f;
+        throw new InvalidOperationException("builder fault");
+    }
+
+    [Fact]
+    public void A_builder_that_throws_fails_the_load_and_the_current_scene_stays()
+    {
+        using var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Start", _ => new GameObject("Menu")),
+            new SceneDefinition("Broken", FailsHalfWay),
+        });
+        host.LoadScene(0);
+        var op = SceneManager.LoadSceneAsync(1);
+        host.StepFrame();
+        var e = Assert.Throws<InvalidOperationException>(host.StepFrame);
+        Assert.Equal("builder fault", e.Message);
+
+        host.StepFrames(3);
+        Assert.Equal("Start", host.Scene.name);
+        Assert.NotNull(host.Scene.Find("Menu"));
+        Assert.False(op.isDone);
+    }
+}
