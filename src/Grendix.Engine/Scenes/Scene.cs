@@ -163,7 +163,7 @@ public sealed class Scene
             Destroy(obj);
             return;
         }
-        timedDestroys.Add((EngineContext.Require().Time.time + delay, obj));
+        timedDestroys.Add((EngineContext.Require().Time.Now + delay, obj));
     }
 
     public void Destroy(Component component)

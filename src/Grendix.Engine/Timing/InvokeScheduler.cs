@@ -28,7 +28,7 @@ internal sealed class InvokeScheduler
             App.Log.Error($"{target}: no parameterless method '{methodName}' to call later.");
             return;
         }
-        double due = time.time + Math.Max(0f, delay);
+        double due = time.Now + Math.Max(0f, delay);
         queue.Enqueue(new Entry(target, method), (due, nextSeq++));
     }
 

@@ -122,7 +122,7 @@ internal sealed class RoutineScheduler
                     return;
                 case WaitForSeconds ws:
                     co.wait = Coroutine.WaitKind.Seconds;
-                    co.resumeAt = time.time + ws.seconds;
+                    co.resumeAt = time.Now + ws.seconds;
                     return;
                 case WaitForSecondsRealtime wr:
                     co.wait = Coroutine.WaitKind.Realtime;

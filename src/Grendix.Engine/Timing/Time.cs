@@ -8,7 +8,7 @@ public static class Time
     private static TimeState S => EngineContext.Require().Time;
 
     /// <summary>Seconds of game time since start (the physics step's time inside <c>FixedUpdate</c>).</summary>
-    public static float time => (float)(S.inFixedStep ? S.fixedTime : S.time);
+    public static float time => (float)S.Now;
 
     /// <summary>Seconds of game time this frame took (the physics step inside <c>FixedUpdate</c>).</summary>
     public static float deltaTime => S.inFixedStep ? S.fixedDeltaTime * (S.timeScale > 0f ? 1f : 0f) : S.deltaTime;

@@ -14,4 +14,7 @@ internal sealed class TimeState
     public int frameCount;
     public int fixedStepCount;
     public bool inFixedStep;
+
+    /// <summary>Game time as code running now sees it: the physics step's time inside a step, else the frame's.</summary>
+    public double Now => inFixedStep ? fixedTime : time;
 }
