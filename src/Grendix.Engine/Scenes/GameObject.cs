@@ -141,7 +141,7 @@ public sealed class GameObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        if (includeInactive || activeInHierarchy) Collect(this, list, includeInactive);
         return list.ToArray();
     }
 
