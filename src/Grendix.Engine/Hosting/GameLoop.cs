@@ -32,15 +32,6 @@ public sealed class GameLoop
 
     public void AddSystem(IEngineSystem system) => systems.Add(system);
 
-    public T? GetSystem<T>() where T : class, IEngineSystem
-    {
-        foreach (var s in systems)
-        {
-            if (s is T t) return t;
-        }
-        return null;
-    }
-
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(double realSeconds)
     {
@@ -67,7 +58,6 @@ public sealed class GameLoop
         {
             accumulator -= step;
             steps++;
-            t.fixedStepCount++;
             t.fixedTime += step;
             t.inFixedStep = true;
             try

@@ -41,8 +41,6 @@ public sealed class Scene
 
     public ListView<GameObject> RootObjects => new(roots);
 
-    internal bool IsBuilding => buildDepth > 0;
-
     /// <summary>Defers waking of objects created until the matching <see cref="EndBuild"/>; returns the mark to pass it.</summary>
     internal int BeginBuild()
     {

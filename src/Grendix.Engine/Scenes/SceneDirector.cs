@@ -18,7 +18,6 @@ internal sealed class SceneDirector
     public Scene Active { get; private set; }
     public Scene? BuildTarget { get; set; }
     public int Count => definitions.Length;
-    public bool IsLoading => pending != null;
     public event Action<Scene>? Loaded;
 
     public AsyncOperation LoadAsync(int buildIndex, bool immediate = false)

@@ -18,8 +18,6 @@ internal sealed class InvokeScheduler
 
     public InvokeScheduler(TimeState time) => this.time = time;
 
-    public int Count => queue.Count;
-
     public void Schedule(Component target, string methodName, float delay)
     {
         var method = Resolve(target.GetType(), methodName);

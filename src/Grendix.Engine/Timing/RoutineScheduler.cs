@@ -13,8 +13,6 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(TimeState time) => this.time = time;
 
-    public int Count => running.Count;
-
     public Coroutine Start(Component owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);

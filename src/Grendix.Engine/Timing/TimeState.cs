@@ -12,7 +12,6 @@ internal sealed class TimeState
     public float fixedDeltaTime = 0.02f;
     public float timeScale = 1f;
     public int frameCount;
-    public int fixedStepCount;
     public bool inFixedStep;
 
     /// <summary>Game time as code running now sees it: the physics step's time inside a step, else the frame's.</summary>
