@@ -57,10 +57,10 @@ public sealed class GameObject
     public bool destroyed { get; internal set; }
 
     /// <summary>True between <see cref="Scene.Destroy(GameObject)"/> and the end of the frame.</summary>
-    public bool pendingDestroy { get; internal set; }
+    internal bool pendingDestroy { get; set; }
 
     /// <summary>Objects carried over into every newly loaded scene.</summary>
-    public bool persistent { get; internal set; }
+    internal bool persistent { get; set; }
 
     /// <summary>Whether this object's components have been woken (creation finished).</summary>
     internal bool woken;
