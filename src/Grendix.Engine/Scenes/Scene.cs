@@ -374,6 +374,13 @@ public sealed class Scene
         from.roots.Remove(root);
         roots.Add(root);
         Reassign(root, from);
+        for (int i = from.timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var timed = from.timedDestroys[i];
+            if (timed.obj.transform.root != root.transform) continue;
+            timedDestroys.Add(timed);
+            from.timedDestroys.RemoveAt(i);
+        }
     }
 
     private void Reassign(GameObject go, Scene from)

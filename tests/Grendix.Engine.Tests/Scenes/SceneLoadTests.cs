@@ -31,4 +31,24 @@ public class SceneLoadTests
         Assert.NotNull(host.Scene.Find("Menu"));
         Assert.False(op.isDone);
     }
+
+    [Fact]
+    public void A_kept_object_s_timed_removal_still_happens_after_the_load()
+    {
+        GameObject kept = null!;
+        using var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Start", _ => kept = new GameObject("Kept")),
+            new SceneDefinition("Next", _ => { }),
+        });
+        host.LoadScene(0);
+        Component.DontDestroyOnLoad(kept);
+        Component.Destroy(kept, 0.5f);
+        host.LoadScene(1);
+        Assert.False(kept.destroyed);
+
+        host.Step(1.0);
+        Assert.True(kept.destroyed);
+        Assert.Null(host.Scene.Find("Kept"));
+    }
 }
