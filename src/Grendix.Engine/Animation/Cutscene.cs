@@ -14,15 +14,17 @@ public sealed class Cutscene
     public string name { get; }
 
     private readonly double? fixedDuration;
+    private double lastEnd;
 
     /// <summary>The length given when it was made, else the end of its last track.</summary>
-    public double duration => fixedDuration ?? (tracks.Count == 0 ? 0 : tracks.Max(t => t.end));
+    public double duration => fixedDuration ?? lastEnd;
 
     public IReadOnlyList<CutsceneTrack> Tracks => tracks;
 
     public Cutscene Add(CutsceneTrack track)
     {
         tracks.Add(track);
+        lastEnd = Math.Max(lastEnd, track.end);
         return this;
     }
 

@@ -50,6 +50,8 @@ public sealed class Director : Component
 
     private void Evaluate(double from, double to)
     {
-        foreach (var track in playableAsset!.Tracks) track.Evaluate(from, to);
+        // By index: a foreach over the read-only view would box its enumerator every frame.
+        var tracks = playableAsset!.Tracks;
+        for (int i = 0; i < tracks.Count; i++) tracks[i].Evaluate(from, to);
     }
 }
