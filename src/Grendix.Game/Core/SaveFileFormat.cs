@@ -100,7 +100,7 @@ public static class SaveFileFormat
         }
         catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or EndOfStreamException
             or NotSupportedException or DecoderFallbackException or IOException or InvalidCastException
-            or InvalidOperationException or ArgumentException or OverflowException or FormatException or OutOfMemoryException)
+            or InvalidOperationException or ArgumentException or OverflowException or FormatException)
         {
             throw new InvalidDataException($"not a readable record ({e.GetType().Name}: {e.Message})", e);
         }
