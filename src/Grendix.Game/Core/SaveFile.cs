@@ -3,8 +3,6 @@ namespace Grendix.Game.Core;
 /// <summary>The profile as it is written to <c>save.dat</c>: the members of <see cref="SaveFilesSO"/>, one to one and in the same order.</summary>
 public sealed class SaveFile
 {
-    public const string FreshDisplayName = "Dovrin";
-
     public string? displayName { get; set; }
     public int difficulty { get; set; }
     public float sensivityValue { get; set; }
@@ -20,7 +18,7 @@ public sealed class SaveFile
     /// <summary>The one fixed fresh profile.</summary>
     public static SaveFile FreshProfile() => new()
     {
-        displayName = FreshDisplayName,
+        displayName = "Dovrin",
         difficulty = Difficulty.Easy,
         sensivityValue = 8.4f,
         musicValue = 0.5f,

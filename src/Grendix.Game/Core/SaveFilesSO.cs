@@ -6,13 +6,15 @@ namespace Grendix.Game.Core;
 /// </summary>
 public sealed class SaveFilesSO
 {
-    public string? displayName { get; set; } = SaveFile.FreshDisplayName;
-    public int difficulty { get; set; } = Difficulty.Easy;
-    public float sensivityValue { get; set; } = 8.4f;
-    public float musicValue { get; set; } = 0.5f;
-    public float SFXValue { get; set; } = 0.5f;
-    public float brightnessValue { get; set; } = 1.04f;
-    public int quality { get; set; } = 1;
+    public SaveFilesSO() => SaveFile.FreshProfile().CopyTo(this);
+
+    public string? displayName { get; set; }
+    public int difficulty { get; set; }
+    public float sensivityValue { get; set; }
+    public float musicValue { get; set; }
+    public float SFXValue { get; set; }
+    public float brightnessValue { get; set; }
+    public int quality { get; set; }
     public bool VSyncOn { get; set; }
-    public int firstTimePlayingGame { get; set; } = 2;
+    public int firstTimePlayingGame { get; set; }
 }
