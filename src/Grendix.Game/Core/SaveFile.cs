@@ -29,7 +29,7 @@ public sealed class SaveFile
         firstTimePlayingGame = 2,
     };
 
-    public void CopyFrom(SaveFilesSO so)
+    internal void CopyFrom(SaveFilesSO so)
     {
         displayName = so.displayName;
         difficulty = so.difficulty;
@@ -42,7 +42,7 @@ public sealed class SaveFile
         firstTimePlayingGame = so.firstTimePlayingGame;
     }
 
-    public void CopyTo(SaveFilesSO so)
+    internal void CopyTo(SaveFilesSO so)
     {
         so.displayName = displayName;
         so.difficulty = difficulty;

@@ -8,7 +8,7 @@ namespace Grendix.Game.Core;
 /// Writes a <see cref="SaveFile"/> as one MS-NRBF class record and reads it back with the safe
 /// decoder. The reader accepts any library name and any member order, so profiles of other builds load.
 /// </summary>
-public static class SaveFileFormat
+internal static class SaveFileFormat
 {
     /// <summary>The library named in files this build writes; fixed so the bytes never depend on the build.</summary>
     public const string LibraryName = "Grendix.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";

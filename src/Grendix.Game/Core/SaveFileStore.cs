@@ -5,7 +5,7 @@ namespace Grendix.Game.Core;
 /// file in the same folder that then replaces the old one; a file that cannot be read is kept aside
 /// as <c>save.dat.bad</c>. Every failure is logged as one line and nothing is thrown.
 /// </summary>
-public static class SaveFileStore
+internal static class SaveFileStore
 {
     /// <summary>No profile is this large; anything bigger is not ours and is not read into memory.</summary>
     public const int MaxFileBytes = 64 * 1024;
