@@ -10,6 +10,8 @@ namespace Grendix.Engine.Animation;
 /// </summary>
 public sealed class Director : Component
 {
+    private int playedFrame = -1;
+
     public Cutscene? playableAsset { get; set; }
 
     public PlayState state { get; private set; }
@@ -25,6 +27,7 @@ public sealed class Director : Component
         if (playableAsset == null) throw new InvalidOperationException($"{this}: no cutscene to play.");
         time = 0;
         state = PlayState.Playing;
+        playedFrame = Time.frameCount;
         Evaluate(-1, 0);
         if (duration <= 0) state = PlayState.Stopped;
     }
@@ -41,7 +44,8 @@ public sealed class Director : Component
 
     protected internal override void Update()
     {
-        if (state != PlayState.Playing) return;
+        // Time runs from the frame after Play, whether the caller updated before or after this.
+        if (state != PlayState.Playing || playedFrame == Time.frameCount) return;
         double from = time;
         time = Math.Min(duration, time + Time.deltaTime);
         Evaluate(from, time);

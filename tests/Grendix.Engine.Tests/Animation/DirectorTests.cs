@@ -108,6 +108,45 @@ public class DirectorTests
         Assert.Equal(PlayState.Playing, f.Director.state);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cutscene_played_from_an_update_starts_at_0_whichever_updates_first(bool callerFirst)
+    {
+        Director director = null!;
+        PlayOnFirstUpdate caller = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            if (callerFirst) caller = new GameObject("Caller").AddComponent<PlayOnFirstUpdate>();
+            director = new GameObject("Director").AddComponent<Director>();
+            if (!callerFirst) caller = new GameObject("Caller").AddComponent<PlayOnFirstUpdate>();
+        });
+        var fired = new List<double>();
+        caller.Director = director;
+        caller.Cutscene = new Cutscene("Events").Add(new RecordingTrack(fired, 0, 1.0 / 120, 1));
+
+        host.StepFrame();
+        Assert.Equal(0, director.time);
+        Assert.Equal([0], fired);
+
+        host.StepFrame();
+        Assert.Equal(1.0 / 60, director.time, 6);
+        Assert.Equal([0, 1.0 / 120], fired);
+    }
+
+    private sealed class PlayOnFirstUpdate : Component
+    {
+        public Director? Director;
+        public Cutscene? Cutscene;
+
+        protected internal override void Update()
+        {
+            if (Cutscene == null) return;
+            Director!.Play(Cutscene);
+            Cutscene = null;
+        }
+    }
+
     private sealed class RecordingTrack((List<double> fired, double[] times) s) : CutsceneEventTrack<double>(s.times.Select(t => (t, t)).ToArray())
     {
         public RecordingTrack(List<double> fired, params double[] times) : this((fired, times)) { }
