@@ -77,14 +77,14 @@ public abstract class Component
 
     public static void DontDestroyOnLoad(GameObject obj) => obj.scene.DontDestroyOnLoad(obj);
 
-    public static GameObject Instantiate(Template template) => SceneManager.ActiveScene().Instantiate(template);
+    public static GameObject Instantiate(Template template) => SceneManager.SceneForNewObjects().Instantiate(template);
 
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-        => SceneManager.ActiveScene().Instantiate(template, position, rotation, parent);
+        => (parent?.gameObject.scene ?? SceneManager.SceneForNewObjects()).Instantiate(template, position, rotation, parent);
 
-    public static T? FindObjectOfType<T>() where T : class => SceneManager.ActiveScene().FindObjectOfType<T>();
+    public static T? FindObjectOfType<T>() where T : class => SceneManager.SceneForNewObjects().FindObjectOfType<T>();
 
-    public static T[] FindObjectsOfType<T>() where T : class => SceneManager.ActiveScene().FindObjectsOfType<T>();
+    public static T[] FindObjectsOfType<T>() where T : class => SceneManager.SceneForNewObjects().FindObjectsOfType<T>();
 
     public override string ToString() => gameObject == null ? GetType().Name : $"{gameObject.name} ({GetType().Name})";
 }

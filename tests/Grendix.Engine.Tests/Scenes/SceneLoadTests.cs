@@ -51,4 +51,30 @@ public class SceneLoadTests
         Assert.True(kept.destroyed);
         Assert.Null(host.Scene.Find("Kept"));
     }
+
+    private static readonly Template Lamp = new("Lamp", () => new GameObject("lamp"));
+
+    [Fact]
+    public void Templates_copied_and_objects_found_while_a_scene_builds_belong_to_that_scene()
+    {
+        int foundWhileBuilding = -1;
+        using var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Start", _ => new GameObject("Menu").AddComponent<Marker>()),
+            new SceneDefinition("House", _ =>
+            {
+                Component.Instantiate(Lamp);
+                new GameObject("Here").AddComponent<Marker>();
+                foundWhileBuilding = Component.FindObjectsOfType<Marker>().Length;
+            }),
+        });
+        host.LoadScene(0);
+        host.LoadScene(1);
+        Assert.NotNull(host.Scene.Find("Lamp(Clone)"));
+        Assert.Equal(1, foundWhileBuilding);
+    }
+
+    private sealed class Marker : Component
+    {
+    }
 }
