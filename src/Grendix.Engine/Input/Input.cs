@@ -17,9 +17,10 @@ public static class Input
     /// <summary>True on the frame the key went up.</summary>
     public static bool GetKeyUp(KeyCode key) => !S.Current.keysDown[(int)key] && S.Previous.keysDown[(int)key];
 
-    public static bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
-    public static bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
-    public static bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+    /// <summary>Mouse buttons 0 (left), 1 (right) and 2 (middle); any other number reads as not held.</summary>
+    public static bool GetMouseButton(int button) => button is >= 0 and <= 2 && GetKey(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonDown(int button) => button is >= 0 and <= 2 && GetKeyDown(KeyCode.Mouse0 + button);
+    public static bool GetMouseButtonUp(int button) => button is >= 0 and <= 2 && GetKeyUp(KeyCode.Mouse0 + button);
 
     /// <summary>Mouse position in window pixels, origin top left.</summary>
     public static Vector2 mousePosition => S.Current.mousePosition;

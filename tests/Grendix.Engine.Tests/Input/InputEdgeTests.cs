@@ -42,4 +42,19 @@ public class InputEdgeTests
         Assert.False(Engine.Input.Input.GetButtonDown(InputActions.Use));
         Assert.True(Engine.Input.Input.GetButton(InputActions.Use));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void A_mouse_button_beyond_the_three_reads_as_not_held(int button)
+    {
+        using var host = HeadlessHost.WithScene(_ => { });
+        host.Input.Press(KeyCode.Mouse0);
+        host.StepFrame();
+        Assert.False(Grendix.Engine.Input.Input.GetMouseButton(button));
+        Assert.False(Grendix.Engine.Input.Input.GetMouseButtonDown(button));
+        Assert.False(Grendix.Engine.Input.Input.GetMouseButtonUp(button));
+        Assert.True(Grendix.Engine.Input.Input.GetMouseButton(0));
+    }
 }
