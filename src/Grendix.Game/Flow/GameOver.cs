@@ -71,14 +71,14 @@ public sealed class GameOver : Component
 
     public void FadeOutGameOverPanel() => StartCoroutine(FadeOutGameOver());
 
-    public IEnumerator FadeInGameOver()
+    private IEnumerator FadeInGameOver()
     {
         yield return AlphaRamp.Up(incrementFadeIn, a => canvasGroupAll.alpha = a);
         yield return null;
     }
 
     /// <summary>Only the text fades; the panel behind it stays.</summary>
-    public IEnumerator FadeOutGameOver() => AlphaRamp.Down(incrementFadeOut, a => canvasGroupText.alpha = a);
+    private IEnumerator FadeOutGameOver() => AlphaRamp.Down(incrementFadeOut, a => canvasGroupText.alpha = a);
 
     /// <summary>Asks for an advert, then goes back to the start scene without waiting for it.</summary>
     public void LoadStartScene()

@@ -133,7 +133,7 @@ public sealed class PlayerRespawn : Component
     }
 
     /// <summary>Turns the view towards the enemy, fast at first, then exactly onto it.</summary>
-    public IEnumerator FaceEnemy()
+    internal IEnumerator FaceEnemy()
     {
         var cam = mainCamera.transform;
         var v = Vector3.Normalize(enemy.transform.position - cam.position);
