@@ -11,12 +11,14 @@ namespace Grendix.Engine.Animation;
 public sealed class TransformTrack : CutsceneTrack
 {
     private readonly TransformKey[] keys;
+    private readonly Quaternion[] rotations;
 
     public TransformTrack(Transform target, params TransformKey[] keys)
     {
         if (keys.Length == 0) throw new ArgumentException("A transform track needs at least one key.", nameof(keys));
         this.target = target;
         this.keys = keys.OrderBy(k => k.time).ToArray();
+        rotations = Array.ConvertAll(this.keys, k => Quat.Euler(k.eulerAngles));
     }
 
     public Transform target { get; }
@@ -33,15 +35,13 @@ public sealed class TransformTrack : CutsceneTrack
     /// <summary>The local position and rotation at <paramref name="time"/>.</summary>
     public (Vector3 position, Quaternion rotation) Sample(double time)
     {
-        if (time <= keys[0].time) return Pose(keys[0]);
-        if (time >= keys[^1].time) return Pose(keys[^1]);
+        if (time <= keys[0].time) return (keys[0].position, rotations[0]);
+        if (time >= keys[^1].time) return (keys[^1].position, rotations[^1]);
         int i = 1;
         while (keys[i].time < time) i++;
         var a = keys[i - 1];
         var b = keys[i];
         float f = (float)((time - a.time) / (b.time - a.time));
-        return (Vector3.Lerp(a.position, b.position, f), Quaternion.Slerp(Quat.Euler(a.eulerAngles), Quat.Euler(b.eulerAngles), f));
+        return (Vector3.Lerp(a.position, b.position, f), Quaternion.Slerp(rotations[i - 1], rotations[i], f));
     }
-
-    private static (Vector3, Quaternion) Pose(TransformKey k) => (k.position, Quat.Euler(k.eulerAngles));
 }
