@@ -26,22 +26,29 @@ public sealed class ActionTextHandler : Component
         slot.Register(this);
         actionPanel = GetComponentInChildren<Image>(true) ?? throw new InvalidOperationException($"{this}: no panel image among its children.");
         actionText = GetComponentInChildren<Text>(true) ?? throw new InvalidOperationException($"{this}: no text among its children.");
-        actionPanel.enabled = false;
-        actionText.enabled = false;
+        Hide();
         waitForSeconds = new WaitForSeconds(actionTextDisplayTime);
     }
+
+    // Switching the line's object off (the player locked) stops its pending hides, so it comes back hidden.
+    protected override void OnEnable() => Hide();
 
     public void ShowActionText(string actionString)
     {
         actionPanel.enabled = true;
         actionText.enabled = true;
         actionText.text = actionString;
-        StartCoroutine(DisableActionText());
+        if (gameObject.activeInHierarchy) StartCoroutine(DisableActionText());
     }
 
     private IEnumerator DisableActionText()
     {
         yield return waitForSeconds;
+        Hide();
+    }
+
+    private void Hide()
+    {
         actionPanel.enabled = false;
         actionText.enabled = false;
     }

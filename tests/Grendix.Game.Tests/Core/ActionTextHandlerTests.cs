@@ -104,6 +104,34 @@ public sealed class ActionTextHandlerTests : IDisposable
         Assert.False(panel.enabled);
     }
 
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(-1)]
+    public void A_line_switched_off_while_a_message_shows_or_is_sent_comes_back_hidden(double shownBefore)
+    {
+        var line = Line.gameObject;
+        int logsBefore = host.Logs.Count;
+        if (shownBefore >= 0)
+        {
+            Line.ShowActionText("It's locked.");
+            host.Step(shownBefore);
+        }
+        line.SetActive(false);
+        Line.ShowActionText("sent while the interface is hidden");
+        host.Step(1);
+
+        line.SetActive(true);
+        host.StepFrame();
+
+        Assert.False(panel.enabled);
+        Assert.False(text.enabled);
+        Assert.Equal(logsBefore, host.Logs.Count);
+        Line.ShowActionText("after");
+        Assert.True(panel.enabled);
+        host.Step(0.6);
+        Assert.False(panel.enabled);
+    }
+
     [Fact]
     public void Loading_the_scene_again_registers_the_new_line()
     {
