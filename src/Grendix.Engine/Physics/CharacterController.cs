@@ -15,6 +15,7 @@ public sealed class CharacterController : Collider
     private float radiusValue = 0.5f;
     private float heightValue = 2f;
     private CharacterMotor? motor;
+    private bool refusedLastMove;
 
     /// <summary>Centre of the capsule relative to the object's position (not rotated or scaled).</summary>
     public Vector3 center
@@ -72,8 +73,15 @@ public sealed class CharacterController : Collider
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        var scene = physicsScene;
-        if (scene == null || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
+        if (physicsScene == null) return CollisionFlags.None;
+        // NaN, infinity, or a length too large to square: the sweeps would write garbage into the transform.
+        if (!float.IsFinite(motion.LengthSquared()))
+        {
+            if (!refusedLastMove) App.Log.Warning($"{gameObject.name}: CharacterController.Move refused a motion of {motion}; the controller stays where it is.");
+            refusedLastMove = true;
+            return CollisionFlags.None;
+        }
+        refusedLastMove = false;
         float dt = Time.deltaTime;
         var start = transform.position;
         if (motion.Length() < minMoveDistance)
