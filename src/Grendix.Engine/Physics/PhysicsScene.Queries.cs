@@ -10,6 +10,9 @@ public sealed partial class PhysicsScene
     // Rays with no length limit still need one for the tree walk.
     private const float FarAway = 1e7f;
 
+    // Jitter2 refuses query shapes of zero size; a zero or negative size asks what contains the point.
+    private const float PointSize = 1e-5f;
+
     private readonly List<IDynamicTreeProxy> candidates = new();
     private int queryMask;
     private bool queryTriggers;
@@ -77,8 +80,10 @@ public sealed partial class PhysicsScene
     public int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask, QueryTriggerInteraction queryTriggerInteraction)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var support = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
-        var box = new JBoundingBox(position - new Vector3(radius), position + new Vector3(radius));
+        if (float.IsNaN(radius)) return 0;
+        float r = MathF.Max(radius, PointSize);
+        var support = SupportPrimitives.CreateSphere(r);
+        var box = new JBoundingBox(position - new Vector3(r), position + new Vector3(r));
         return Overlap(support, Quaternion.Identity, position, box, results, layerMask, queryTriggerInteraction);
     }
 
@@ -86,7 +91,8 @@ public sealed partial class PhysicsScene
     public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask, QueryTriggerInteraction queryTriggerInteraction)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var half = Vector3.Abs(halfExtents);
+        if (float.IsNaN(halfExtents.X + halfExtents.Y + halfExtents.Z)) return 0;
+        var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(PointSize));
         var support = SupportPrimitives.CreateBox(half);
         var world = new ColliderWorldShape(ShapeKind.Box, center, orientation, half * 2f, 0f, 0f);
         var b = Collider.BoundsOf(world);
