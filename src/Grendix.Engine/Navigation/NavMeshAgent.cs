@@ -21,6 +21,7 @@ public sealed class NavMeshAgent : Component
     private Vector3 requested;
     private Vector3 destinationValue;
     private int requestFrame;
+    private int pathVersion;
     private int corner;
     private float currentSpeed;
     private Vector3 velocityValue;
@@ -130,7 +131,8 @@ public sealed class NavMeshAgent : Component
     protected internal override void Update()
     {
         if (!OnSurface()) return;
-        if (pathPending && Time.frameCount > requestFrame) ComputePath();
+        // A carve since the path was found (a door leaf swung across it) may have cut it: plan again.
+        if ((pathPending && Time.frameCount > requestFrame) || (hasPath && pathVersion != data!.version)) ComputePath();
         Move(Time.deltaTime);
     }
 
@@ -138,6 +140,7 @@ public sealed class NavMeshAgent : Component
     {
         pathPending = false;
         hasPath = data!.FindPathFrom(position, surface, requested, current, out var goal) == NavPathResult.Ok;
+        pathVersion = data.version;
         corner = 1;
         if (hasPath) destinationValue = goal;
     }

@@ -154,4 +154,40 @@ public sealed class NavMeshAgentTests
         leaf.carving = false;
         Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
     }
+
+    [Theory]
+    [InlineData("front")]
+    [InlineData("inner")]
+    public void An_agent_holding_a_path_replans_when_the_surface_is_carved(string door)
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        bool front = door == "front";
+        NavMeshAgent agent = null!;
+        using var host = HeadlessHost.WithScene(scene =>
+        {
+            NavMesh.SetForScene(scene, mesh);
+            var go = new GameObject("Walker");
+            go.transform.position = front ? World.Garden : World.GroundWest;
+            agent = go.AddComponent<NavMeshAgent>();
+        });
+        agent.speed = 3f;
+        host.StepFrame();
+        Assert.True(agent.SetDestination(front ? World.GroundWest : World.GroundEast));
+        host.StepFrames(10);
+        Assert.True(agent.hasPath);
+
+        mesh.AddObstacle(front ? World.FrontDoorLeaf : World.InnerDoorLeaf);
+        bool wentInside = false;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            host.StepFrame();
+            var p = agent.transform.position;
+            // Garden to house, or west room to east room: the shut door is the only way.
+            wentInside |= front ? p.X is > 0.1f and < 11.9f && p.Z is > 0.1f and < 7.9f : p.X > 6.1f && p.Y < 1f;
+        }
+
+        Assert.False(wentInside);
+        Assert.False(agent.hasPath);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
 }
