@@ -3,6 +3,7 @@ using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 using static Grendix.Engine.Tests.Physics.PhysicsFixtures;
+using Random = Grendix.Engine.Timing.Random;
 
 namespace Grendix.Engine.Tests.Physics;
 
@@ -171,5 +172,41 @@ public class RigidbodyTests
             return sum;
         }
         Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void A_seeded_scene_with_falling_crates_and_a_walking_controller_steps_the_same_on_two_hosts()
+    {
+        static ulong Run(ulong seed)
+        {
+            var bodies = new List<Transform>();
+            using var host = HeadlessHost.WithScene(_ =>
+            {
+                Floor();
+                for (int i = 0; i < 12; i++)
+                {
+                    var at = new Vector3(Random.Range(-1f, 1f), Random.Range(0.5f, 3f), Random.Range(1f, 3f));
+                    bodies.Add(Crate("C" + i, at, Random.Range(0.2f, 0.5f)).transform);
+                }
+                var walker = Player(new Vector3(0f, 0f, -1f)).gameObject.AddComponent<Walker>();
+                walker.Velocity = new Vector3(Random.Range(-0.5f, 0.5f), 0f, 2f);
+                bodies.Add(walker.transform);
+            }, seed);
+            ulong hash = 14695981039346656037;
+            for (int frame = 0; frame < 180; frame++)
+            {
+                host.StepFrame();
+                foreach (var t in bodies)
+                {
+                    var p = t.position;
+                    var q = t.rotation;
+                    foreach (float f in new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W }) hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211;
+                }
+            }
+            return hash;
+        }
+
+        Assert.Equal(Run(3), Run(3));
+        Assert.NotEqual(Run(3), Run(4));
     }
 }
