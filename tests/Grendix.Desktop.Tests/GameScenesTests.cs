@@ -53,4 +53,30 @@ public class GameScenesTests
         Assert.True(RenderSettings.fog);
         Assert.All(host.Scene.FindObjectsOfType<MeshRenderer>(), r => Assert.NotNull(r.material));
     }
+
+    [Theory]
+    [InlineData(GameScenes.Start)]
+    [InlineData(GameScenes.House)]
+    public void Painting_a_settled_scene_allocates_nothing(int scene)
+    {
+        using var host = new HeadlessHost(GameScenes.All);
+        host.Context.ScreenWidth = 1280;
+        host.Context.ScreenHeight = 720;
+        host.LoadScene(scene);
+        host.StepFrames(3);
+        var ui = host.Context.TryService<UiSystem>()!;
+        var list = new List<UiDrawCommand>();
+        UiPainter.Paint(ui, host.Scene, list);
+        if (scene == GameScenes.Start) Assert.NotEmpty(list);
+
+        // A steady allocation shows in every round; the runtime's own one-off work while it tiers up shows in one.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) UiPainter.Paint(ui, host.Scene, list);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
 }

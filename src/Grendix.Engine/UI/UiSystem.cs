@@ -35,7 +35,7 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>True after the keyboard or pad moved focus, until a pointer is used: the focus ring is drawn.</summary>
     public bool showFocus { get; private set; }
 
-    internal IReadOnlyList<UiNode> Nodes => nodes;
+    internal List<UiNode> Nodes => nodes;
 
     /// <summary>The object the pointer is over this frame (the topmost raycast target), or null.</summary>
     public GameObject? ObjectUnder(int pointerId) => over.TryGetValue(pointerId, out var go) ? go : null;
