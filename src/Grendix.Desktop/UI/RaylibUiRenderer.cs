@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
 using Grendix.Desktop.Rendering;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
@@ -22,7 +24,9 @@ internal sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
     private readonly List<UiDrawCommand> commands = new();
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version)> textures = new();
     private readonly Dictionary<int, Font> fonts = new();
-    private readonly List<string> lines = new();
+    private readonly List<(int start, int length)> lines = new();
+    private byte[] utf8 = new byte[256];
+    private byte[] lineBuffer = GC.AllocateArray<byte>(256, pinned: true);
     private readonly int[] codepoints = BuildCodepoints();
     private bool fontMissing;
 
@@ -62,18 +66,24 @@ internal sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
         }
     }
 
-    private void DrawText(in UiDrawCommand c, Color col)
+    private unsafe void DrawText(in UiDrawCommand c, Color col)
     {
         int px = Math.Clamp((int)MathF.Round(c.fontSize), 6, 256);
         var font = FontAt(px);
         float spacing = px / 16f;
-        Wrap(c.text ?? "", c.rect.width, font, px, spacing);
+        var text = c.text ?? "";
+        int n = Encoding.UTF8.GetByteCount(text);
+        if (utf8.Length < n) utf8 = new byte[Math.Max(n, utf8.Length * 2)];
+        var bytes = utf8.AsSpan(0, Encoding.UTF8.GetBytes(text, utf8));
+        var measure = new LineMeasure(this, font, px, spacing);
+        TextWrap.Lines(bytes, c.rect.width, ref measure, lines);
         float lineH = px * 1.15f;
         float total = lineH * lines.Count;
         int row = (int)c.alignment / 3, column = (int)c.alignment % 3;
         float y = row switch { 0 => c.rect.y, 1 => c.rect.center.Y - total * 0.5f, _ => c.rect.yMax - total };
-        foreach (var line in lines)
+        foreach (var (start, length) in lines)
         {
+            var line = Terminated(bytes.Slice(start, length));
             float w = Raylib.MeasureTextEx(font, line, px, spacing).X;
             float x = column switch { 0 => c.rect.x, 1 => c.rect.center.X - w * 0.5f, _ => c.rect.xMax - w };
             Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), px, spacing, col);
@@ -81,25 +91,18 @@ internal sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
         }
     }
 
-    /// <summary>Greedy word wrap; explicit newlines are kept and a word longer than the line stays whole.</summary>
-    private void Wrap(string text, float width, Font font, float size, float spacing)
+    /// <summary>A copy of <paramref name="line"/> ending in the NUL raylib reads up to, in a buffer kept between frames.</summary>
+    private unsafe sbyte* Terminated(ReadOnlySpan<byte> line)
     {
-        lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            string current = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
-                {
-                    lines.Add(current);
-                    current = word;
-                }
-                else current = candidate;
-            }
-            lines.Add(current);
-        }
+        if (lineBuffer.Length <= line.Length) lineBuffer = GC.AllocateArray<byte>(Math.Max(line.Length + 1, lineBuffer.Length * 2), pinned: true);
+        line.CopyTo(lineBuffer);
+        lineBuffer[line.Length] = 0;
+        return (sbyte*)Unsafe.AsPointer(ref lineBuffer[0]);
+    }
+
+    private readonly struct LineMeasure(RaylibUiRenderer owner, Font font, float size, float spacing) : TextWrap.IMeasure
+    {
+        public unsafe float Width(ReadOnlySpan<byte> line) => Raylib.MeasureTextEx(font, owner.Terminated(line), size, spacing).X;
     }
 
     private Font FontAt(int px)
