@@ -88,7 +88,8 @@ public sealed class DesktopHost
         });
         loop.AddSystem(renderer);
         var ctx = loop.Context;
-        var times = new FrameTimes();
+        var times = new FrameTimes(options.Frames ?? 0);
+        var allocations = new FrameAllocations(options.Frames);
         try
         {
             LoopCreated?.Invoke(loop, renderer);
@@ -100,6 +101,7 @@ public sealed class DesktopHost
             while (!WindowShouldClose() && !ctx.QuitRequested)
             {
                 frame++;
+                allocations.FrameStarting(frame);
                 if (options.ScreenshotPath != null && frame == options.Frames) renderer.CaptureNextFrame(options.ScreenshotPath);
                 ApplyPacing();
                 ctx.ScreenWidth = GetScreenWidth();
@@ -119,6 +121,7 @@ public sealed class DesktopHost
         if (options.Frames != null && times.Count > 0)
         {
             Log.Info(FormattableString.Invariant($"Frame time over {times.Count} frames: median {times.Percentile(0.5, times.Count / 10):0.00} ms, p99 {times.Percentile(0.99, times.Count / 10):0.00} ms, {renderer.LastDrawCalls} draws."));
+            if (allocations.Summary is { } summary) Log.Info(summary);
         }
         return renderer.CaptureSucceeded == false ? 1 : 0;
     }

@@ -3,7 +3,10 @@ namespace Grendix.Desktop;
 /// <summary>Frame durations of a run, summarised as median and 99th percentile.</summary>
 internal sealed class FrameTimes
 {
-    private readonly List<double> ms = new();
+    private readonly List<double> ms;
+
+    /// <summary>Room for <paramref name="frames"/> up front, so a counted run does not grow the list while it is measured.</summary>
+    public FrameTimes(int frames = 0) => ms = new List<double>(frames);
 
     public int Count => ms.Count;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Grendix.Desktop.Tests;
@@ -26,6 +27,20 @@ public class WindowSmokeTests
         output.WriteLine($"scene {scene}: {colours} distinct colours, brightness deviation {spread:0.0}");
         Assert.True(colours >= 24, $"only {colours} distinct colours");
         Assert.True(spread >= 4.0, $"brightness deviation only {spread:0.0}");
+    }
+
+    [Fact]
+    public void The_start_menu_draws_frame_after_frame_without_allocating()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "grendix-smoke", $"{Guid.NewGuid():N}");
+        var run = RunUnderDisplay($"--frames 40 --data-dir \"{dir}\"");
+        if (run == null) return;
+        Assert.True(run.Value.code == 0, $"exit {run.Value.code}\n{run.Value.text}");
+        var line = Regex.Match(run.Value.text, @"Managed allocations over frames .*: (\d+) bytes, (\d+) in the leanest frame");
+        Assert.True(line.Success, run.Value.text);
+        output.WriteLine(line.Value);
+        // Every frame draws the menu's labels, so a label that allocates shows in the leanest frame too.
+        Assert.Equal("0", line.Groups[2].Value);
     }
 
     [Fact]
