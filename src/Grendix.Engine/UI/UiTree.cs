@@ -70,7 +70,8 @@ internal static class UiTree
         {
             if (comp is CanvasGroup g && g.enabled)
             {
-                alpha *= g.alpha;
+                // A fade that stepped past 0 or 1 must not brighten the groups below it or flip their sign.
+                alpha *= Math.Clamp(g.alpha, 0f, 1f);
                 interactable &= g.interactable;
                 blocks &= g.blocksRaycasts;
             }

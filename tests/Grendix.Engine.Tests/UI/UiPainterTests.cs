@@ -35,6 +35,7 @@ public class UiPainterTests
     [InlineData(0.5f, 0.5f, 0.25f)]
     [InlineData(0.5f, 3f, 0.5f)]    // a fade that overshot is drawn opaque within its group
     [InlineData(1f, -0.02f, -1f)]   // below zero: nothing drawn
+    [InlineData(1.5f, 0.5f, 0.5f)]  // a group that overshot does not brighten what it holds
     public void Canvas_group_alpha_multiplies_down_the_tree(float groupAlpha, float imageAlpha, float drawn)
     {
         using var host = UiFixture.Host(_ =>
