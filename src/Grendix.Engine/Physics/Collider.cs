@@ -45,6 +45,7 @@ public abstract class Collider : Component
     internal RigidBody? ownBody;
     internal int syncedVersion;
     internal Vector3 builtScale;
+    internal int builtLayer;
     internal bool hasStepped;
 
     /// <summary>A moved static collider's body was given velocities for the coming step; they stop when it stands still.</summary>

@@ -77,6 +77,12 @@ public sealed partial class PhysicsScene : IDisposable
 
     private void SyncBeforeStep(float dt)
     {
+        // A collider moved to another layer keeps the contacts it had: drop them, as for a trigger switch.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.gameObject.layer != c.builtLayer) TriggerChanged(c);
+        }
         foreach (var rb in rigidbodies)
         {
             var body = rb.body!;
@@ -290,7 +296,7 @@ public sealed partial class PhysicsScene : IDisposable
         Attach(c);
     }
 
-    /// <summary>Drops the contacts of a collider turned trigger or solid, and wakes what rested on it.</summary>
+    /// <summary>Drops the contacts of a collider turned trigger or solid (or moved to another layer), and wakes what rested on it.</summary>
     internal void TriggerChanged(Collider c)
     {
         var body = c.Body;
@@ -373,6 +379,7 @@ public sealed partial class PhysicsScene : IDisposable
         }
         c.shape = shape;
         c.builtScale = scale;
+        c.builtLayer = c.gameObject.layer;
         c.syncedVersion = t.version;
         c.kinematicMoving = false;
     }

@@ -209,4 +209,23 @@ public class RigidbodyTests
         Assert.Equal(Run(3), Run(3));
         Assert.NotEqual(Run(3), Run(4));
     }
+
+    [Theory]
+    [InlineData(0.3)]
+    [InlineData(3.0)] // asleep on it by then
+    public void A_body_moved_to_a_layer_that_ignores_its_floor_falls_through(double restFor)
+    {
+        Rigidbody crate = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            Box("Shelf", new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f));
+            Box("Ground", new Vector3(0f, -5.5f, 0f), new Vector3(40f, 1f, 40f), layer: 1);
+            crate = Crate("Crate", new Vector3(0f, 0.3f, 0f));
+        });
+        host.Step(restFor);
+        Grendix.Engine.Physics.Physics.IgnoreLayerCollision(13, 0);
+        crate.gameObject.layer = 13;
+        host.Step(2);
+        Assert.InRange(crate.transform.position.Y, -5.1f, -4.7f);
+    }
 }
