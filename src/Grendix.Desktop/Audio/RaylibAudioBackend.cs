@@ -160,9 +160,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             silent.Update();
             return;
         }
-        foreach (var v in slots.all)
+        // Indexed: a foreach over the read-only view would box its enumerator every frame.
+        var all = slots.all;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (v is { isStream: true, paused: false }) UpdateMusicStream(v.music);
+            if (all[i] is { isStream: true, paused: false } v) UpdateMusicStream(v.music);
         }
     }
 

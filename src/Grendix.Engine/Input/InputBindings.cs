@@ -120,9 +120,9 @@ public sealed class InputBindings
     public string PromptLabel(string action, InputMode mode)
     {
         var list = Get(action);
-        foreach (var b in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (b.isPad == (mode == InputMode.Gamepad)) return b.PromptLabel();
+            if (list[i].isPad == (mode == InputMode.Gamepad)) return list[i].PromptLabel();
         }
         return list.Count > 0 ? list[0].PromptLabel() : "";
     }

@@ -277,8 +277,10 @@ public sealed class UiSystem : IEngineSystem
     {
         var input = ctx.Input;
         if (input.Bindings.IsHeld(action, input.Previous)) return false;
-        foreach (var b in input.Bindings.Get(action))
+        var list = input.Bindings.Get(action);
+        for (int i = 0; i < list.Count; i++)
         {
+            var b = list[i];
             if (!b.IsHeld(input.Current)) continue;
             if (b.isMouse && pointerWentDownOverUi && !input.CursorLocked) continue;
             return true;

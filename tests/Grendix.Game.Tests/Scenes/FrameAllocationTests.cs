@@ -15,7 +15,6 @@ public class FrameAllocationTests
         host.StepFrames(600);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.StepFrames(600);
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600;
-        Assert.Equal(0, perFrame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
