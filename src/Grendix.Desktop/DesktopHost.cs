@@ -117,6 +117,10 @@ public sealed class DesktopHost
         {
             // Every component gets OnDisable and OnDestroy, and the renderer frees GPU memory while GL still exists.
             loop.Shutdown();
+            foreach (var overlay in Overlays)
+            {
+                if (overlay is IDisposable d) d.Dispose();
+            }
         }
         if (options.Frames != null && times.Count > 0)
         {

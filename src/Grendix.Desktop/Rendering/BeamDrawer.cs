@@ -45,8 +45,11 @@ internal sealed unsafe class BeamDrawer
     private Mesh ConeOf(LightBeam b)
     {
         var c = b.color;
-        if (cones.TryGetValue(b, out var e) && e.length == b.length && e.r0 == b.startRadius && e.r1 == b.endRadius && e.color == c && e.intensity == b.intensity)
+        bool known = cones.TryGetValue(b, out var e);
+        if (known && e.length == b.length && e.r0 == b.startRadius && e.r1 == b.endRadius && e.color == c && e.intensity == b.intensity)
             return e.mesh;
+        // A changed beam gets a new cone; the old one's GPU copy goes now, not at the next scene change.
+        if (known) gpu.Release(e.mesh);
         var mesh = MeshBuilder.Cone(b.startRadius, b.endRadius, b.length, Segments, "Beam");
         var colors = new Color[mesh.vertexCount];
         var z = mesh.vertices;

@@ -33,6 +33,13 @@ internal sealed class GpuResources : IDisposable
         return gpu;
     }
 
+    /// <summary>Frees one mesh's GPU copy (a mesh that has been replaced for good).</summary>
+    public void Release(Mesh mesh)
+    {
+        if (!meshes.Remove(mesh, out var e)) return;
+        if (e.gpu.VaoId != 0) UnloadMesh(e.gpu);
+    }
+
     /// <summary>Frees everything (a new scene uploads what it draws on first use).</summary>
     public void Clear()
     {
