@@ -371,9 +371,16 @@ public sealed class Scene
     /// <summary>Moves a persistent root object and its components from <paramref name="from"/> into this scene.</summary>
     internal void Adopt(GameObject root, Scene from)
     {
+        // Physics belongs to each scene's world: leave the old one (colliders first), join the new one (bodies first).
+        var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.enabledCalled).ToArray();
+        var bodies = root.GetComponentsInChildren<Rigidbody>(includeInactive: true).Where(b => b.enabledCalled).ToArray();
+        foreach (var c in colliders) c.OnDisable();
+        foreach (var b in bodies) b.OnDisable();
         from.roots.Remove(root);
         roots.Add(root);
         Reassign(root, from);
+        foreach (var b in bodies) b.OnEnable();
+        foreach (var c in colliders) c.OnEnable();
         for (int i = from.timedDestroys.Count - 1; i >= 0; i--)
         {
             var timed = from.timedDestroys[i];

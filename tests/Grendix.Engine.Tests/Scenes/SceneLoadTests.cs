@@ -1,4 +1,6 @@
+using System.Numerics;
 using Grendix.Engine.Hosting;
+using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 
 namespace Grendix.Engine.Tests.Scenes;
@@ -72,6 +74,36 @@ public class SceneLoadTests
         host.LoadScene(1);
         Assert.NotNull(host.Scene.Find("Lamp(Clone)"));
         Assert.Equal(1, foundWhileBuilding);
+    }
+
+    [Fact]
+    public void A_kept_object_keeps_its_colliders_and_body_in_the_next_scene()
+    {
+        using var host = new HeadlessHost(new[]
+        {
+            new SceneDefinition("Start", _ =>
+            {
+                var wall = new GameObject("Kept wall");
+                wall.transform.position = new Vector3(0, 1, 5);
+                wall.AddComponent<BoxCollider>().size = new Vector3(4, 2, 0.2f);
+                Component.DontDestroyOnLoad(wall);
+                var crate = new GameObject("Kept crate");
+                crate.transform.position = new Vector3(0, 3, 0);
+                crate.AddComponent<BoxCollider>();
+                crate.AddComponent<Rigidbody>().useGravity = false;
+                Component.DontDestroyOnLoad(crate);
+            }),
+            new SceneDefinition("Next", _ => { }),
+        });
+        host.LoadScene(0);
+        host.LoadScene(1);
+        Assert.Single(host.Scene.physics.Colliders, c => c.name == "Kept wall");
+        Assert.True(Grendix.Engine.Physics.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal("Kept wall", hit.collider.name);
+        var crate = host.Scene.Find("Kept crate")!.GetComponent<Rigidbody>()!;
+        crate.velocity = new Vector3(1, 0, 0);
+        host.Step(0.5);
+        Assert.True(crate.transform.position.X > 0.3f, "the kept body still moves in the new scene's world");
     }
 
     private sealed class Marker : Component
