@@ -9,6 +9,7 @@ using Raylib_cs;
 using EngineColor = Grendix.Engine.Rendering.Color;
 using EngineTexture = Grendix.Engine.Rendering.Texture2D;
 using Rect = Grendix.Engine.UI.Rect;
+using ImmediateGui = Grendix.Engine.App.ImmediateGui;
 
 namespace Grendix.Desktop.UI;
 
@@ -63,6 +64,12 @@ internal sealed class RaylibUiRenderer : IOverlayRenderer, IDisposable
                     DrawText(c, col);
                     break;
             }
+        }
+        // Diagnostics (the frame-time label) go over everything.
+        foreach (var l in ImmediateGui.Collect(scene))
+        {
+            var label = new UiDrawCommand(UiDrawKind.Text, new Rect(l.x, l.y, l.width, l.height), l.color, text: l.text, fontSize: l.fontSize);
+            DrawText(label, ToRaylib(l.color));
         }
     }
 

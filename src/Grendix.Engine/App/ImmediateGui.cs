@@ -16,7 +16,9 @@ public static class ImmediateGui
     {
         var frame = EngineContext.Require().Service<GuiFrame>();
         frame.Labels.Clear();
-        foreach (var gui in scene.FindObjectsOfType<IImmediateGui>())
+        frame.Drawers.Clear();
+        scene.CollectActive(frame.Drawers);
+        foreach (var gui in frame.Drawers)
         {
             if (gui is Component { isActiveAndEnabled: false }) continue;
             gui.OnGUI();
@@ -27,5 +29,6 @@ public static class ImmediateGui
     internal sealed class GuiFrame
     {
         public readonly List<GuiLabel> Labels = new();
+        public readonly List<IImmediateGui> Drawers = new();
     }
 }

@@ -106,11 +106,17 @@ public sealed class Scene
     public T[] FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
+        CollectActive(list);
+        return list.ToArray();
+    }
+
+    /// <summary>Adds every component of type T on active objects to <paramref name="into"/> (per-frame callers reuse one list).</summary>
+    internal void CollectActive<T>(List<T> into) where T : class
+    {
         foreach (var c in all)
         {
-            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) list.Add(t);
+            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) into.Add(t);
         }
-        return list.ToArray();
     }
 
     public T? FindObjectOfType<T>() where T : class
