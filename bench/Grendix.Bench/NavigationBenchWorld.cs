@@ -66,15 +66,15 @@ internal static class NavigationBenchWorld
             }
             // Furniture: a table and a rotated cabinet in every room.
             for (int cx = 0; cx < 3; cx++)
-            for (int cz = 0; cz < 2; cz++)
-            {
-                float x = cx * 4f + 2f, z = cz * 7f + 3.5f;
-                if (cx == 2 && cz == 0) continue; // the stair room
-                Add(x - 0.6f, y0 + 0.7f, z - 0.4f, x + 0.6f, y0 + 0.75f, z + 0.4f);
-                foreach (var (lx, lz) in new[] { (-0.55f, -0.35f), (0.55f, -0.35f), (-0.55f, 0.35f), (0.55f, 0.35f) })
-                    Add(x + lx - 0.025f, y0, z + lz - 0.025f, x + lx + 0.025f, y0 + 0.7f, z + lz + 0.025f);
-                b.Add(new NavBox(new Vector3(x - 1.2f, y0 + 0.5f, z + 2f), new Vector3(0.4f, 0.5f, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f)));
-            }
+                for (int cz = 0; cz < 2; cz++)
+                {
+                    float x = cx * 4f + 2f, z = cz * 7f + 3.5f;
+                    if (cx == 2 && cz == 0) continue; // the stair room
+                    Add(x - 0.6f, y0 + 0.7f, z - 0.4f, x + 0.6f, y0 + 0.75f, z + 0.4f);
+                    foreach (var (lx, lz) in new[] { (-0.55f, -0.35f), (0.55f, -0.35f), (-0.55f, 0.35f), (0.55f, 0.35f) })
+                        Add(x + lx - 0.025f, y0, z + lz - 0.025f, x + lx + 0.025f, y0 + 0.7f, z + lz + 0.025f);
+                    b.Add(new NavBox(new Vector3(x - 1.2f, y0 + 0.5f, z + 2f), new Vector3(0.4f, 0.5f, 0.2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f)));
+                }
             if (f < 2)
             {
                 // Flight up to the next storey, rising towards -z; storeys alternate sides so flights never stack.

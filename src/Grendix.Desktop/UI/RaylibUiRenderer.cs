@@ -8,8 +8,8 @@ using Grendix.Engine.UI;
 using Raylib_cs;
 using EngineColor = Grendix.Engine.Rendering.Color;
 using EngineTexture = Grendix.Engine.Rendering.Texture2D;
-using Rect = Grendix.Engine.UI.Rect;
 using ImmediateGui = Grendix.Engine.App.ImmediateGui;
+using Rect = Grendix.Engine.UI.Rect;
 
 namespace Grendix.Desktop.UI;
 

@@ -23,15 +23,15 @@ internal struct NavFootprint
         maxY = float.MinValue;
         int n = 0;
         for (int sx = -1; sx <= 1; sx += 2)
-        for (int sy = -1; sy <= 1; sy += 2)
-        for (int sz = -1; sz <= 1; sz += 2)
-        {
-            var local = new Vector3(sx * box.halfExtents.X, sy * box.halfExtents.Y, sz * box.halfExtents.Z);
-            var w = box.center + Vector3.Transform(local, box.rotation);
-            corners[n++] = new Vector2(w.X, w.Z);
-            minY = MathF.Min(minY, w.Y);
-            maxY = MathF.Max(maxY, w.Y);
-        }
+            for (int sy = -1; sy <= 1; sy += 2)
+                for (int sz = -1; sz <= 1; sz += 2)
+                {
+                    var local = new Vector3(sx * box.halfExtents.X, sy * box.halfExtents.Y, sz * box.halfExtents.Z);
+                    var w = box.center + Vector3.Transform(local, box.rotation);
+                    corners[n++] = new Vector2(w.X, w.Z);
+                    minY = MathF.Min(minY, w.Y);
+                    maxY = MathF.Max(maxY, w.Y);
+                }
         hull = ConvexHull(corners, out count);
         minX = minZ = float.MaxValue;
         maxX = maxZ = float.MinValue;

@@ -71,20 +71,20 @@ public abstract class Collider : Component
             case ShapeKind.Sphere:
                 return new Bounds(s.Center, new Vector3(s.Radius * 2f));
             case ShapeKind.Capsule:
-            {
-                var half = Vector3.Abs(Vector3.Transform(Vector3.UnitY, s.Rotation)) * MathF.Max(0f, s.Height * 0.5f - s.Radius);
-                return new Bounds(s.Center, (half + new Vector3(s.Radius)) * 2f);
-            }
+                {
+                    var half = Vector3.Abs(Vector3.Transform(Vector3.UnitY, s.Rotation)) * MathF.Max(0f, s.Height * 0.5f - s.Radius);
+                    return new Bounds(s.Center, (half + new Vector3(s.Radius)) * 2f);
+                }
             default:
-            {
-                var m = Matrix4x4.CreateFromQuaternion(s.Rotation);
-                var e = s.Size * 0.5f;
-                var ext = new Vector3(
-                    MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-                    MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-                    MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-                return new Bounds(s.Center, ext * 2f);
-            }
+                {
+                    var m = Matrix4x4.CreateFromQuaternion(s.Rotation);
+                    var e = s.Size * 0.5f;
+                    var ext = new Vector3(
+                        MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+                        MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+                        MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+                    return new Bounds(s.Center, ext * 2f);
+                }
         }
     }
 

@@ -35,27 +35,27 @@ public sealed class NavMeshPropertyTests
         var grid = NavGrid.Build(World.boxes, s);
         float worst = float.MaxValue;
         foreach (var a in points)
-        foreach (var b in points)
-        {
-            if (a == b) continue;
-            Assert.True(Mesh.CalculatePath(a, b, path), $"{a} -> {b}");
-            var c = path.corners;
-            for (int k = 1; k < c.Length; k++)
+            foreach (var b in points)
             {
-                int n = (int)MathF.Ceiling(Vector3.Distance(c[k - 1], c[k]) / 0.02f);
-                for (int i = 0; i <= n; i++)
+                if (a == b) continue;
+                Assert.True(Mesh.CalculatePath(a, b, path), $"{a} -> {b}");
+                var c = path.corners;
+                for (int k = 1; k < c.Length; k++)
                 {
-                    var p = Vector3.Lerp(c[k - 1], c[k], (float)i / Math.Max(1, n));
-                    for (int bi = 0; bi < prints.Length; bi++)
+                    int n = (int)MathF.Ceiling(Vector3.Distance(c[k - 1], c[k]) / 0.02f);
+                    for (int i = 0; i <= n; i++)
                     {
-                        ref readonly var f = ref prints[bi];
-                        if (f.maxY <= p.Y + s.stepHeight + 0.05f || f.minY >= p.Y + s.agentHeight) continue;
-                        if (grid.steppable[bi] && f.maxY <= p.Y + 2 * s.stepHeight + 0.05f) continue;
-                        worst = MathF.Min(worst, f.Distance(p.X, p.Z));
+                        var p = Vector3.Lerp(c[k - 1], c[k], (float)i / Math.Max(1, n));
+                        for (int bi = 0; bi < prints.Length; bi++)
+                        {
+                            ref readonly var f = ref prints[bi];
+                            if (f.maxY <= p.Y + s.stepHeight + 0.05f || f.minY >= p.Y + s.agentHeight) continue;
+                            if (grid.steppable[bi] && f.maxY <= p.Y + 2 * s.stepHeight + 0.05f) continue;
+                            worst = MathF.Min(worst, f.Distance(p.X, p.Z));
+                        }
                     }
                 }
             }
-        }
         Assert.True(worst >= s.agentRadius - 0.005f, $"closest approach {worst}");
     }
 

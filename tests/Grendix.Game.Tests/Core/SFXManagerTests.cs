@@ -25,7 +25,11 @@ public sealed class SFXManagerTests : IDisposable
         manager.AddComponent<AudioSource>();
         var sfx = new SFXManager
         {
-            SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4],
+            SFXAS_One = pool[0],
+            SFXAS_Two = pool[1],
+            SFXAS_Three = pool[2],
+            SFXAS_Four = pool[3],
+            SFXAS_Five = pool[4],
         };
         manager.AddComponent(sfx);
         door = new GameObject("Door");

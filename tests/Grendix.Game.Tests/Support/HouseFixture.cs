@@ -106,7 +106,11 @@ internal sealed class HouseFixture : IDisposable
         FirstDayText = Child(day, "First day").AddComponent<Text>();
         new GameObject("DayShower").AddComponent(new DayShower
         {
-            currentDayText = DayText, tipsText = TipsText, firstDayText = FirstDayText, dayShowCanvas = DayCanvas, canvasGroup = DayGroup,
+            currentDayText = DayText,
+            tipsText = TipsText,
+            firstDayText = FirstDayText,
+            dayShowCanvas = DayCanvas,
+            canvasGroup = DayGroup,
         });
 
         EndPanel = new GameObject("End panel");
@@ -116,7 +120,11 @@ internal sealed class HouseFixture : IDisposable
         EndLine = endTextObject.AddComponent<Text>();
         new GameObject("GameOver").AddComponent(new GameOver
         {
-            gameOverCanvas = EndPanel, gameOverText = EndLine, canvasGroupAll = EndAll, canvasGroupText = EndText, gameOverSound = GameOverSound,
+            gameOverCanvas = EndPanel,
+            gameOverText = EndLine,
+            canvasGroupAll = EndAll,
+            canvasGroupText = EndText,
+            gameOverSound = GameOverSound,
         });
 
         EnemyObject = new GameObject("Enemy");
@@ -134,15 +142,24 @@ internal sealed class HouseFixture : IDisposable
         Hands = Player.AddComponent<RecordingHands>();
         Player.AddComponent(new PlayerRespawn
         {
-            actionPanel = Interface[0], interactableCanvas = Interface[1], controlCanvas = Interface[2], gameOptions = Interface[3],
-            playerSpawnPos = SpawnPos, playerSpawnRot = SpawnRot,
+            actionPanel = Interface[0],
+            interactableCanvas = Interface[1],
+            controlCanvas = Interface[2],
+            gameOptions = Interface[3],
+            playerSpawnPos = SpawnPos,
+            playerSpawnRot = SpawnRot,
         });
 
         var director = new GameObject("Cutscenes");
         Director = director.AddComponent<Director>();
         director.AddComponent(new CutsceneShower
         {
-            standDeath = StandDeath, crouchDeath = CrouchDeath, respawnAnim = Respawn, winAnim = Win, loseAnim = Lose, playerFallSound = FallSound,
+            standDeath = StandDeath,
+            crouchDeath = CrouchDeath,
+            respawnAnim = Respawn,
+            winAnim = Win,
+            loseAnim = Lose,
+            playerFallSound = FallSound,
         });
     }
 
