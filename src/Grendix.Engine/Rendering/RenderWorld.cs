@@ -14,6 +14,11 @@ internal sealed class RenderWorld
     public List<Light> Lights { get; } = new();
     public List<LightBeam> Beams { get; } = new();
     public List<ColorGrading> Gradings { get; } = new();
+    public List<RoomCell> Rooms { get; } = new();
+    public List<RoomPortal> Portals { get; } = new();
+
+    /// <summary>Changes whenever a room or doorway joins or leaves, so the room graph is rebuilt.</summary>
+    public int RoomVersion { get; private set; }
 
     /// <summary>Changes whenever a static renderer joins or leaves, so merged geometry is rebuilt.</summary>
     public int StaticVersion { get; private set; }
@@ -38,4 +43,26 @@ internal sealed class RenderWorld
     }
 
     public void StaticChanged() => StaticVersion++;
+
+    public void AddRoom(RoomCell c)
+    {
+        Rooms.Add(c);
+        RoomVersion++;
+    }
+
+    public void RemoveRoom(RoomCell c)
+    {
+        if (Rooms.Remove(c)) RoomVersion++;
+    }
+
+    public void AddPortal(RoomPortal p)
+    {
+        Portals.Add(p);
+        RoomVersion++;
+    }
+
+    public void RemovePortal(RoomPortal p)
+    {
+        if (Portals.Remove(p)) RoomVersion++;
+    }
 }
