@@ -8,6 +8,8 @@ namespace Grendix.Engine.Hosting;
 /// <summary>
 /// Everything one running game loop owns. The static facades (Time, Input, Random, SceneManager…)
 /// read the context current on this thread, so several headless loops can run side by side in tests.
+/// Game state that callers reach through statics (single instances, class-wide flags) lives here too,
+/// as <see cref="Service{T}"/> objects and the instance registry, and goes away with the loop.
 /// </summary>
 public sealed class EngineContext
 {
@@ -49,6 +51,7 @@ public sealed class EngineContext
     internal RandomSource Random { get; }
     internal InputState Input { get; }
     internal SceneDirector Scenes { get; }
+    internal InstanceRegistry Instances { get; } = new();
 
     public string DataPath { get; }
     public bool IsDesktop { get; }

@@ -1,15 +1,17 @@
+using Grendix.Engine.Hosting;
+
 namespace Grendix.Engine.Scenes;
 
 /// <summary>
-/// Holds the single registered instance of a manager component. A component whose object has been
-/// removed reads as empty, so the first one of a newly loaded scene always registers.
+/// The single registered instance of a manager component, as seen by the loop running on this
+/// thread. The slot itself holds nothing: the component lives in the current loop's registry, so a
+/// static slot serves every game in the process. A component whose object has been removed reads as
+/// empty, so the first one of a newly loaded scene always registers.
 /// </summary>
 public sealed class InstanceSlot<T> where T : Component
 {
-    private T? held;
-
-    /// <summary>The registered component, or null when none is registered or it was removed.</summary>
-    public T? Value => held == null || held.isDestroyed || held.gameObject.destroyed ? null : held;
+    /// <summary>The registered component, or null when none is registered, it was removed, or no loop runs on this thread.</summary>
+    public T? Value => EngineContext.Current?.Instances.Get<T>();
 
     /// <summary>
     /// Registers <paramref name="candidate"/> unless another live component holds the slot; a duplicate's
@@ -17,16 +19,17 @@ public sealed class InstanceSlot<T> where T : Component
     /// </summary>
     public bool Register(T candidate)
     {
-        var current = Value;
+        var registry = EngineContext.Require().Instances;
+        var current = registry.Get<T>();
         if (current != null && !ReferenceEquals(current, candidate))
         {
             Component.Destroy(candidate.gameObject);
             return false;
         }
-        held = candidate;
+        registry.Set(candidate);
         return true;
     }
 
-    /// <summary>Forgets the registered component (tests and shutdown).</summary>
-    public void Clear() => held = null;
+    /// <summary>Forgets the registered component of the current loop.</summary>
+    public void Clear() => EngineContext.Current?.Instances.Set<T>(null);
 }

@@ -1,3 +1,5 @@
+using Grendix.Game.Core;
+
 namespace Grendix.Game.Player;
 
 /// <summary>
@@ -7,7 +9,11 @@ namespace Grendix.Game.Player;
 public sealed class PlayerCrouching : Component
 {
     /// <summary>Kept for the whole run; the spawn stands the player up through <see cref="Crouch"/>.</summary>
-    public static bool isCrouched { get; set; }
+    public static bool isCrouched
+    {
+        get => GameState.Current.isCrouched;
+        set => GameState.Current.isCrouched = value;
+    }
 
     /// <summary>Toggles between standing and crouched (the crouch button).</summary>
     public void Crouch() => isCrouched = !isCrouched;

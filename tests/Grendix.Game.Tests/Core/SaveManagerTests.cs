@@ -14,7 +14,6 @@ public sealed class SaveManagerTests : IDisposable
 
     public SaveManagerTests()
     {
-        SharedAssets.Reload();
         host = GameHost.Create(folder.Path, StartScene);
     }
 

@@ -25,11 +25,6 @@ internal sealed class HouseFixture : IDisposable
 
     public HouseFixture()
     {
-        SharedAssets.Reload();
-        PlayerMovement.canMove = true;
-        PlayerRotation.canRotate = true;
-        PlayerFootsteps.ableToWalk = true;
-        PlayerCrouching.isCrouched = false;
         Host = GameHost.Create(folder.Path, _ => new GameObject("Start menu"), Build);
         Host.LoadScene(HouseIndex);
     }

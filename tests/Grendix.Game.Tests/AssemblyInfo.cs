@@ -1,2 +1,0 @@
-// Class-wide flags and single instances are static: game tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
