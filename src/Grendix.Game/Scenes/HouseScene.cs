@@ -60,7 +60,7 @@ public static class HouseScene
 
         SceneKit.Lamp("Ceiling lamp", new(4.2f, H - 0.35f, 4.2f), new Color(1f, 0.78f, 0.5f), 2.2f, 9f, beam: true);
         SceneKit.Lamp("Bedside lamp", new(2.65f, 0.85f, 7.55f), new Color(1f, 0.6f, 0.3f), 1.2f, 3.5f);
-        SceneKit.Camera("Main Camera", new(1.0f, 1.6f, 0.8f), 10f, 38f);
+        PlayerRig.Build(scene, new Vector3(1.0f, 0f, 0.8f), 38f);
         NavMesh.BakeFromScene(scene);
         yield return 1f;
     }
