@@ -24,6 +24,14 @@ public sealed partial class PhysicsScene : IDisposable
     private readonly List<Collider> movableStatics = new();
     private readonly List<(RigidBody body, Vector3 position, Quaternion rotation)> kinematicTargets = new();
     private World? world;
+
+    // Set when a body that may be about to sleep was pushed or moved by code since the last step; see Step.
+    private bool holdSleep;
+
+    // Jitter2's default sleep thresholds (squared speeds) and time, with a margin for the damping it
+    // applies after its own test.
+    private const float SlowSq = 0.12f;
+    private const float SleepRisk = 0.9f;
     private PhysicsSettings? settings;
     private int nextColliderId = 1;
     private bool disposed;
@@ -69,10 +77,15 @@ public sealed partial class PhysicsScene : IDisposable
         var w = World;
         w.Gravity = Settings.gravity;
         SyncBeforeStep(dt);
+        // Jitter2 decides at the start of a step whether an island sleeps, from how long its bodies were
+        // slow up to the last step: a push made since would be frozen with it. No island falls asleep in
+        // a step that follows a push; the others only sleep one step later.
+        w.AllowDeactivation = !holdSleep;
+        holdSleep = false;
         w.Step(dt, false);
         SnapKinematicTargets();
+        SyncAfterStep(dt);
         DispatchTriggers();
-        SyncAfterStep();
     }
 
     private void SyncBeforeStep(float dt)
@@ -89,6 +102,8 @@ public sealed partial class PhysicsScene : IDisposable
             var t = rb.transform;
             if (t.version != rb.syncedVersion)
             {
+                // A kinematic body that starts to move may stand at the very end of its sleep time.
+                if (rb.isKinematic && !rb.kinematicMoving) holdSleep = true;
                 if (rb.isKinematic && rb.hasStepped) MoveKinematic(body, t.position, t.rotation, dt);
                 else Teleport(body, t.position, t.rotation);
                 rb.kinematicMoving = rb.isKinematic;
@@ -105,6 +120,9 @@ public sealed partial class PhysicsScene : IDisposable
                 if (!rb.isKinematic) body.Velocity += rb.pendingDeltaV * dt;
                 rb.pendingDeltaV = Vector3.Zero;
             }
+            // Only a body that has been slow for about Jitter2's sleep time can have let its island be
+            // marked for sleep; one that moved lately keeps the island awake by itself.
+            if (rb.wakeRequested && body.IsActive && rb.slowFor >= SleepRisk) holdSleep = true;
             rb.hasStepped = true;
         }
         for (int i = movableStatics.Count - 1; i >= 0; i--)
@@ -147,6 +165,7 @@ public sealed partial class PhysicsScene : IDisposable
         }
         // A static collider that moves becomes kinematic, so a swinging door pushes what it meets.
         if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
+        if (!c.kinematicMoving) holdSleep = true;
         MoveKinematic(body, t.position, t.rotation, dt);
         c.kinematicMoving = true;
     }
@@ -212,16 +231,18 @@ public sealed partial class PhysicsScene : IDisposable
         body.AngularVelocity = JVector.Zero;
     }
 
-    private void SyncAfterStep()
+    private void SyncAfterStep(float dt)
     {
         foreach (var rb in rigidbodies)
         {
-            rb.wakeRequested = false;
             var body = rb.body!;
+            rb.wakeRequested = false;
             if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            bool slow = ((Vector3)body.Velocity).LengthSquared() < SlowSq && ((Vector3)body.AngularVelocity).LengthSquared() < SlowSq;
+            rb.slowFor = slow ? rb.slowFor + dt : 0f;
+            // Written before the trigger callbacks run, so they see where bodies are; a callback that
+            // moves one bumps its stamp, and that move wins at the next step.
             var t = rb.transform;
-            // Moved by a trigger callback during this step: that move wins, and teleports the body next step.
-            if (t.version != rb.syncedVersion) continue;
             t.SetPositionAndRotation(body.Position, body.Orientation);
             rb.syncedVersion = t.version;
         }
