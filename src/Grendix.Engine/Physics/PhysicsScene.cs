@@ -21,7 +21,9 @@ public sealed partial class PhysicsScene : IDisposable
 
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> rigidbodies = new();
-    private readonly List<Collider> movableStatics = new();
+    // Colliders on a body of their own (statics and controllers); each step checks their transform
+    // stamps, as anything may be moved by code.
+    private readonly List<Collider> ownBodyColliders = new();
     private readonly List<(RigidBody body, Vector3 position, Quaternion rotation)> kinematicTargets = new();
     private World? world;
 
@@ -32,6 +34,9 @@ public sealed partial class PhysicsScene : IDisposable
     // applies after its own test.
     private const float SlowSq = 0.12f;
     private const float SleepRisk = 0.9f;
+
+    // How long a moved static collider stands still before it is static again.
+    private const float StaticAgainAfter = 0.5f;
     private PhysicsSettings? settings;
     private int nextColliderId = 1;
     private bool disposed;
@@ -125,11 +130,11 @@ public sealed partial class PhysicsScene : IDisposable
             if (rb.wakeRequested && body.IsActive && rb.slowFor >= SleepRisk) holdSleep = true;
             rb.hasStepped = true;
         }
-        for (int i = movableStatics.Count - 1; i >= 0; i--)
+        for (int i = ownBodyColliders.Count - 1; i >= 0; i--)
         {
-            var c = movableStatics[i];
+            var c = ownBodyColliders[i];
             // Nearly every static collider stands still: one stamp comparison each.
-            if (c.hasStepped && !c.kinematicMoving && c.transform.version == c.syncedVersion) continue;
+            if (c.hasStepped && !c.kinematicNow && c.transform.version == c.syncedVersion) continue;
             SyncStatic(c, dt);
         }
     }
@@ -149,9 +154,15 @@ public sealed partial class PhysicsScene : IDisposable
             if (c.kinematicMoving) StopKinematic(body);
             c.kinematicMoving = false;
             c.hasStepped = true;
+            // Back to static once it has stood still a while: a rested door leaf costs nothing and stops
+            // reporting to triggers it rests in. Not at once, as frames faster than the physics step
+            // leave some steps without a move.
+            c.restedFor += dt;
+            if (c.kinematicNow && c.restedFor >= StaticAgainAfter) MakeStatic(c, body);
             return;
         }
         c.syncedVersion = t.version;
+        c.restedFor = 0f;
         if (c.WorldScale != c.builtScale)
         {
             Rebuild(c);
@@ -164,10 +175,27 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         }
         // A static collider that moves becomes kinematic, so a swinging door pushes what it meets.
-        if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
+        if (!c.kinematicNow)
+        {
+            body.MotionType = MotionType.Kinematic;
+            c.kinematicNow = true;
+        }
         if (!c.kinematicMoving) holdSleep = true;
         MoveKinematic(body, t.position, t.rotation, dt);
         c.kinematicMoving = true;
+    }
+
+    private static void MakeStatic(Collider c, RigidBody body)
+    {
+        StopKinematic(body);
+        body.MotionType = MotionType.Static;
+        c.kinematicNow = false;
+        // What rested on it keeps its contacts; wake it so it settles against a static body.
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
     }
 
     private static void Teleport(RigidBody body, Vector3 position, Quaternion rotation)
@@ -386,7 +414,7 @@ public sealed partial class PhysicsScene : IDisposable
                 localRot = axis;
             }
             c.ownBody = body;
-            movableStatics.Add(c);
+            ownBodyColliders.Add(c);
         }
         var shape = new ColliderShape(c, primitive, localPos, JMatrix.CreateFromQuaternion(localRot));
         if (rb != null)
@@ -403,6 +431,8 @@ public sealed partial class PhysicsScene : IDisposable
         c.builtLayer = c.gameObject.layer;
         c.syncedVersion = t.version;
         c.kinematicMoving = false;
+        c.kinematicNow = false;
+        c.restedFor = 0f;
     }
 
     private void Detach(Collider c)
@@ -422,7 +452,7 @@ public sealed partial class PhysicsScene : IDisposable
         }
         else if (c.ownBody != null)
         {
-            movableStatics.Remove(c);
+            ownBodyColliders.Remove(c);
             if (c.ownBody.IsValid) world!.Remove(c.ownBody);
             c.ownBody = null;
         }
@@ -487,7 +517,7 @@ public sealed partial class PhysicsScene : IDisposable
         }
         colliders.Clear();
         rigidbodies.Clear();
-        movableStatics.Clear();
+        ownBodyColliders.Clear();
         world?.Dispose();
         world = null;
     }
