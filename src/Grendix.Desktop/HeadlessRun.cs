@@ -11,6 +11,9 @@ internal static class HeadlessRun
     public static int Run(DesktopOptions options)
     {
         using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false);
+        // What the host said while starting (an unusable data folder) was kept in its own list.
+        foreach (var (level, message) in host.Logs)
+            if (level >= LogLevel.Info) Log.ConsoleSink(level, message);
         host.Context.LogSink = Log.ConsoleSink;
         host.Context.MinimumLogLevel = LogLevel.Info;
         host.Context.DevMode = options.Dev;

@@ -3,7 +3,7 @@ namespace Grendix.Desktop;
 internal static class Program
 {
     private static int Main(string[] args)
-        => DesktopCommandLine.Run(args, Run);
+        => DesktopCommandLine.Build(Run).Parse(args).Invoke();
 
     private static int Run(DesktopOptions options)
     {

@@ -7,16 +7,14 @@ namespace Grendix.Engine.App;
 /// <summary>Application services: the persistent data folder, version, quitting and opening web pages.</summary>
 public static class Application
 {
-    /// <summary>The folder that keeps the player's profile between runs (created on first use).</summary>
-    public static string persistentDataPath
-    {
-        get
-        {
-            var path = EngineContext.Require().DataPath;
-            Directory.CreateDirectory(path);
-            return path;
-        }
-    }
+    /// <summary>
+    /// The folder that keeps the player's profile between runs, created and checked when the host
+    /// started; empty when it could not be used (see <see cref="hasDataFolder"/>).
+    /// </summary>
+    public static string persistentDataPath => EngineContext.Require().DataPath ?? "";
+
+    /// <summary>False when the data folder could not be created or written: the game plays on without saving.</summary>
+    public static bool hasDataFolder => EngineContext.Require().DataPath != null;
 
     public static string version { get; } =
         typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";

@@ -25,10 +25,10 @@ public sealed class EngineContext
         Routines = new RoutineScheduler(Time);
         Random = new RandomSource(options.Seed ?? (ulong)System.Random.Shared.NextInt64());
         Input = new InputState(options.Input ?? new ScriptedInputSource());
-        DataPath = options.DataPath ?? Application.DefaultDataPath();
         RethrowCallbackExceptions = options.RethrowCallbackExceptions;
         LogSink = options.LogSink ?? Log.ConsoleSink;
         MinimumLogLevel = options.MinimumLogLevel;
+        DataPath = options.NoDataFolder ? null : ResolveDataFolder(options.DataPath ?? Application.DefaultDataPath());
         IsDesktop = options.IsDesktop;
         DevMode = options.DevMode;
         UrlOpener = options.UrlOpener ?? Application.OpenWithPlatform;
@@ -53,7 +53,8 @@ public sealed class EngineContext
     internal SceneDirector Scenes { get; }
     internal InstanceRegistry Instances { get; } = new();
 
-    public string DataPath { get; }
+    /// <summary>The usable data folder, resolved once at start; null when saving is off.</summary>
+    public string? DataPath { get; }
     public bool IsDesktop { get; }
     public bool DevMode { get; set; }
     public bool QuitRequested { get; internal set; }
@@ -87,4 +88,12 @@ public sealed class EngineContext
     public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     internal static void ClearCurrent() => current = null;
+
+    private string? ResolveDataFolder(string folder)
+    {
+        var usable = DataFiles.TryPrepareFolder(folder, out var reason);
+        if (usable == null && MinimumLogLevel <= LogLevel.Warning)
+            LogSink(LogLevel.Warning, $"Saving is off: the data folder {folder} cannot be used: {reason} The game plays on without saving.");
+        return usable;
+    }
 }

@@ -14,7 +14,11 @@ public sealed class EngineOptions
     public ulong? Seed { get; init; }
 
     public IInputSource? Input { get; init; }
+    /// <summary>The data folder; null means the platform's default (<see cref="Application.DefaultDataPath"/>).</summary>
     public string? DataPath { get; init; }
+
+    /// <summary>Run without any data folder: nothing is saved and nothing is created (tests that do not save).</summary>
+    public bool NoDataFolder { get; init; }
     public bool RethrowCallbackExceptions { get; init; }
     public Action<LogLevel, string>? LogSink { get; init; }
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;

@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly List<(LogLevel level, string message)> logs = new();
 
+    /// <param name="dataPath">The data folder; without one the host saves nothing and creates no folder.</param>
     public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true)
     {
         Input = new ScriptedInputSource();
@@ -20,7 +21,8 @@ public sealed class HeadlessHost : IDisposable
             Scenes = scenes ?? Array.Empty<SceneDefinition>(),
             Seed = seed,
             Input = Input,
-            DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "grendix-headless", Guid.NewGuid().ToString("N")),
+            DataPath = dataPath,
+            NoDataFolder = dataPath == null,
             RethrowCallbackExceptions = rethrow,
             LogSink = (l, m) => logs.Add((l, m)),
             MinimumLogLevel = LogLevel.Debug,

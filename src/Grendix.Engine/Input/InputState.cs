@@ -45,7 +45,6 @@ internal sealed class InputState
             appliedLock = wantLock;
         }
         Source.Poll(Current);
-        Current.HoldTaps();
         Mode = DetectMode(Current, Previous, Mode);
     }
 

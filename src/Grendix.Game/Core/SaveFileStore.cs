@@ -11,7 +11,7 @@ internal static class SaveFileStore
     public const int MaxFileBytes = 64 * 1024;
 
     /// <summary>Whether anything (a file, or something else in its place) sits at <paramref name="path"/>.</summary>
-    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    public static bool Exists(string path) => DataFiles.KindOf(path) != DataFileKind.Missing;
 
     /// <summary>Reads the record at <paramref name="path"/>, or moves the unreadable thing aside and returns null.</summary>
     public static SaveFile? TryLoad(string path)
@@ -34,31 +34,51 @@ internal static class SaveFileStore
     }
 
     /// <summary>Writes <paramref name="save"/> to <paramref name="path"/>; false (logged) when it could not.</summary>
-    public static bool TrySave(string path, SaveFile save)
+    public static bool TrySave(string path, SaveFile save) => TrySave(path, save, static (folder, prefix) => DataFiles.CreateExclusive(folder, prefix));
+
+    /// <summary>As <see cref="TrySave(string, SaveFile)"/>, with the temporary file made by <paramref name="createTemp"/> (folder, name prefix).</summary>
+    internal static bool TrySave(string path, SaveFile save, Func<string, string, (Stream stream, string path)> createTemp)
     {
+        var folder = Path.GetDirectoryName(path);
+        if (!Path.IsPathFullyQualified(path) || string.IsNullOrEmpty(folder))
+        {
+            // A relative path would land in whatever the working directory happens to be.
+            Log.Error($"The profile was not saved: '{path}' is not a full path.");
+            return false;
+        }
         var bytes = SaveFileFormat.Write(save);
-        var temp = path + ".tmp";
+        string? temp = null;
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A fresh name, created exclusively: whatever already sits in the folder (a link planted as
+            // the temporary file included) is never written through.
+            var (stream, created) = createTemp(folder, Path.GetFileName(path));
+            temp = created;
+            using (stream)
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                stream.Write(bytes);
+                if (stream is FileStream fs) fs.Flush(flushToDisk: true);
+                else stream.Flush();
             }
             File.Move(temp, path, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DataFiles.IsFileSystemFault(e))
         {
             Log.Error($"The profile could not be saved to {path}: {e.Message}");
-            TryDelete(temp);
+            if (temp != null) TryDelete(temp);
             return false;
         }
     }
 
     private static byte[] ReadCapped(string path)
     {
-        if (Directory.Exists(path)) throw new InvalidDataException("a folder is in its place");
+        switch (DataFiles.KindOf(path))
+        {
+            case DataFileKind.Folder: throw new InvalidDataException("a folder is in its place");
+            // A pipe would block the read forever, a device could stream without end.
+            case DataFileKind.Other: throw new InvalidDataException("it is not a regular file");
+        }
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (fs.Length > MaxFileBytes) throw new InvalidDataException($"it is {fs.Length} bytes, far more than a profile");
         var bytes = new byte[fs.Length];

@@ -15,13 +15,14 @@ public sealed class SaveManager : Component
 
     public SaveFile saveFile { get; private set; } = new();
 
+    /// <summary>Where the profile lives; empty when the host has no usable data folder, and then nothing is saved.</summary>
     public string savePath { get; private set; } = "";
 
     protected override void Awake()
     {
         slot.Register(this);
         DontDestroyOnLoad(gameObject);
-        savePath = Application.persistentDataPath + "/save.dat";
+        savePath = Application.hasDataFolder ? Path.Combine(Application.persistentDataPath, "save.dat") : "";
         saveFile = new SaveFile();
         LoadData();
     }
@@ -29,7 +30,7 @@ public sealed class SaveManager : Component
     /// <summary>Reads the file into <see cref="saveFile"/> and the asset; without a readable file the asset keeps its values.</summary>
     public void LoadData()
     {
-        var loaded = SaveFileStore.Exists(savePath) ? SaveFileStore.TryLoad(savePath) : null;
+        var loaded = savePath.Length > 0 && SaveFileStore.Exists(savePath) ? SaveFileStore.TryLoad(savePath) : null;
         if (loaded == null)
         {
             saveFile = SaveFile.FreshProfile();
@@ -43,6 +44,8 @@ public sealed class SaveManager : Component
     public void SaveData()
     {
         SetValuesFromSOIntoSaveFileClass();
+        // The host already warned once that saving is off; the profile lives on in memory.
+        if (savePath.Length == 0) return;
         SaveFileStore.TrySave(savePath, saveFile);
     }
 

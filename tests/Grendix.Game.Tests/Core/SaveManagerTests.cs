@@ -231,21 +231,135 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(before, Snapshot(Asset));
     }
 
+    /// <summary>A stream over a real temporary file whose writes fail as a full disk would.</summary>
+    private sealed class FullDisk(FileStream inner) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => inner.Position = value; }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
+
     [Fact]
-    public void A_failed_write_logs_one_line_and_leaves_the_old_file()
+    public void A_failed_write_logs_one_line_and_leaves_the_old_file_and_no_temporary_one()
     {
         Asset.displayName = "First";
         Manager.SaveData();
         var first = File.ReadAllBytes(SavePath);
-        Directory.CreateDirectory(SavePath + ".tmp");
         int logsBefore = host.Logs.Count;
 
         Asset.displayName = "Second";
-        Manager.SaveData();
+        Manager.SetValuesFromSOIntoSaveFileClass();
+        bool saved = SaveFileStore.TrySave(SavePath, Manager.saveFile, static (dir, prefix) =>
+        {
+            var (stream, path) = DataFiles.CreateExclusive(dir, prefix);
+            return (new FullDisk(stream), path);
+        });
 
+        Assert.False(saved);
         Assert.Single(host.Logs.Skip(logsBefore), l => l.level == LogLevel.Error);
         Assert.Equal(first, File.ReadAllBytes(SavePath));
+        Assert.Equal([SavePath], Directory.GetFileSystemEntries(folder.Path));
         Assert.Equal("Second", Asset.displayName);
+    }
+
+    [Fact]
+    public void A_link_planted_as_the_temporary_file_is_never_written_through()
+    {
+        var victim = folder.File("passwd-copy");
+        File.WriteAllText(victim, "root:x:0:0:root:/root:/bin/bash\n");
+        var planted = SavePath + ".tmp";
+        File.CreateSymbolicLink(planted, victim);
+
+        Asset.displayName = "Safe";
+        Manager.SaveData();
+
+        Assert.Equal("root:x:0:0:root:/root:/bin/bash\n", File.ReadAllText(victim));
+        Assert.Equal(victim, new FileInfo(planted).LinkTarget);
+        Assert.Null(new FileInfo(SavePath).LinkTarget);
+        Asset.displayName = "Changed";
+        Manager.LoadData();
+        Assert.Equal("Safe", Asset.displayName);
+        Assert.Equal(3, Directory.GetFileSystemEntries(folder.Path).Length);
+    }
+
+    [Fact]
+    public void A_link_to_a_regular_file_is_read_as_the_profile()
+    {
+        Asset.displayName = "Linked";
+        Manager.SaveData();
+        var real = folder.File("elsewhere.dat");
+        File.Move(SavePath, real);
+        File.CreateSymbolicLink(SavePath, real);
+        Asset.displayName = "Changed";
+
+        Manager.LoadData();
+
+        Assert.Equal("Linked", Asset.displayName);
+        Assert.Equal(real, new FileInfo(SavePath).LinkTarget);
+        Assert.DoesNotContain(host.Logs, l => l.level >= LogLevel.Warning);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [UnixTheory]
+    [InlineData("named pipe")]
+    [InlineData("link to a named pipe")]
+    [InlineData("link to a device")]
+    [InlineData("dangling link")]
+    public void Something_other_than_a_file_is_kept_aside_without_being_opened(string kind)
+    {
+        var fifo = folder.File("pipe");
+        switch (kind)
+        {
+            case "named pipe": MakeFifo(SavePath); break;
+            case "link to a named pipe": MakeFifo(fifo); File.CreateSymbolicLink(SavePath, fifo); break;
+            case "link to a device": File.CreateSymbolicLink(SavePath, "/dev/zero"); break;
+            case "dangling link": File.CreateSymbolicLink(SavePath, folder.File("gone")); break;
+        }
+        SetAsset("Held", 2, 3f, 0.2f, 0.8f, 1.1f, 0, true, 2);
+        var before = Snapshot(Asset);
+        int logsBefore = host.Logs.Count;
+
+        // Should the load block on a pipe, open its other end so the run fails instead of hanging.
+        using var loaded = new ManualResetEventSlim();
+        var rescue = Task.Run(() =>
+        {
+            if (loaded.Wait(TimeSpan.FromSeconds(20))) return false;
+            using var writer = new FileStream(kind == "named pipe" ? SavePath : fifo, FileMode.Open, FileAccess.Write);
+            return true;
+        });
+        Manager.LoadData();
+        loaded.Set();
+
+        Assert.False(rescue.Result, "loading blocked on the pipe");
+        Assert.Equal(before, Snapshot(Asset));
+        Assert.Single(host.Logs.Skip(logsBefore), l => l.level == LogLevel.Warning);
+        Assert.False(SaveFileStore.Exists(SavePath));
+        Assert.True(new FileInfo(SavePath + ".bad").Exists || new FileInfo(SavePath + ".bad").LinkTarget != null);
+
+        Manager.SaveData();
+        SetAsset("Changed", 0, 0f, 0f, 0f, 0f, 0, false, 2);
+        Manager.LoadData();
+        Assert.Equal(before, Snapshot(Asset));
     }
 
     [Fact]
