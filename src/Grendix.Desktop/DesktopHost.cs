@@ -92,8 +92,8 @@ public sealed class DesktopHost
         var allocations = new FrameAllocations(options.Frames);
         try
         {
-            LoopCreated?.Invoke(loop, renderer);
             ctx.MakeCurrent();
+            LoopCreated?.Invoke(loop, renderer);
             SceneManager.LoadScene(options.Scene);
             var clock = Stopwatch.StartNew();
             double last = 0;

@@ -3,7 +3,7 @@ using Grendix.Engine.Scenes;
 
 namespace Grendix.Engine.Audio;
 
-/// <summary>Mixes every frame after LateUpdate, when the listener and the sources have moved for the frame.</summary>
+/// <summary>Mixes every frame after LateUpdate, when the listener and the sources have moved for the frame, whether or not anything draws.</summary>
 internal sealed class AudioSystem : IEngineSystem
 {
     private readonly AudioMixer mixer;
@@ -14,7 +14,7 @@ internal sealed class AudioSystem : IEngineSystem
         mixer.Bind(context);
     }
 
-    public void Render(Scene scene) => mixer.Update();
+    public void AfterLateUpdate(Scene scene) => mixer.Update();
 
     public void Shutdown() => mixer.Shutdown();
 }

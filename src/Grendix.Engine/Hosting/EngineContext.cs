@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Grendix.Engine.App;
 using Grendix.Engine.Input;
 using Grendix.Engine.Scenes;
@@ -17,6 +19,8 @@ public sealed class EngineContext
     private static EngineContext? current;
 
     private readonly Dictionary<Type, object> services = new();
+    private readonly ConcurrentQueue<Action> posted = new();
+    private int loopThread;
 
     internal EngineContext(EngineOptions options)
     {
@@ -34,16 +38,27 @@ public sealed class EngineContext
         UrlOpener = options.UrlOpener ?? Application.OpenWithPlatform;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
-        current = this;
-        Scenes = new SceneDirector(options.Scenes);
+        Scenes = new SceneDirector(options.Scenes, this);
     }
 
     /// <summary>The context of the loop running on this thread, or null.</summary>
-    public static EngineContext? Current => current;
+    public static EngineContext? Current
+    {
+        get
+        {
+            var c = current;
+            c?.CheckThread();
+            return c;
+        }
+    }
 
     /// <summary>The current context; fails clearly when engine code runs outside a loop.</summary>
     public static EngineContext Require()
-        => current ?? throw new InvalidOperationException("No game loop is running on this thread: create a GameLoop or HeadlessHost first.");
+    {
+        var c = current ?? throw new InvalidOperationException("No game loop is current on this thread: run a frame or call MakeCurrent() on its host first; from another thread, hand the work over with Post.");
+        c.CheckThread();
+        return c;
+    }
 
     internal TimeState Time { get; }
     internal InvokeScheduler Invokes { get; }
@@ -68,8 +83,61 @@ public sealed class EngineContext
     public Action<LogLevel, string> LogSink { get; set; }
     public LogLevel MinimumLogLevel { get; set; }
 
-    /// <summary>Makes this the context of the calling thread.</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>
+    /// Makes this the context of the calling thread, which becomes the loop's thread: engine calls for
+    /// this loop must come from it (checked in debug builds). Running a frame does this too; creating a
+    /// host does not.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        current = this;
+        loopThread = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>Makes this context current until the scope is disposed, then restores the one before.</summary>
+    public CurrentScope Use()
+    {
+        var previous = current;
+        MakeCurrent();
+        return new CurrentScope(previous);
+    }
+
+    /// <summary>
+    /// Hands <paramref name="job"/> to the loop's thread: safe from any thread. Posted jobs run once, in
+    /// the order posted, at one point of the frame (after input is polled, before the physics steps); a
+    /// job posted while the jobs run waits for the next frame.
+    /// </summary>
+    public void Post(Action job)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        posted.Enqueue(job);
+    }
+
+    /// <summary>Jobs posted and not yet run.</summary>
+    public int PendingJobs => posted.Count;
+
+    internal void RunPosted()
+    {
+        for (int n = posted.Count; n > 0 && posted.TryDequeue(out var job); n--)
+        {
+            try
+            {
+                job();
+            }
+            catch (Exception e) when (CallbackFailures.Logged)
+            {
+                CallbackFailures.Report("Posted job", e);
+            }
+        }
+    }
+
+    /// <summary>Debug builds: fails when this loop is reached from a thread other than the one running it.</summary>
+    [Conditional("DEBUG")]
+    internal void CheckThread()
+    {
+        if (loopThread != 0 && loopThread != Environment.CurrentManagedThreadId)
+            throw new InvalidOperationException($"Engine called from thread {Environment.CurrentManagedThreadId}, but this game loop runs on thread {loopThread}: post the work with EngineContext.Post instead.");
+    }
 
     /// <summary>A per-loop service of type T (module state such as render or audio settings), created on first use.</summary>
     public T Service<T>() where T : class, new()
@@ -87,13 +155,27 @@ public sealed class EngineContext
 
     public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    internal static void ClearCurrent() => current = null;
-
     private string? ResolveDataFolder(string folder)
     {
         var usable = DataFiles.TryPrepareFolder(folder, out var reason);
         if (usable == null && MinimumLogLevel <= LogLevel.Warning)
             LogSink(LogLevel.Warning, $"Saving is off: the data folder {folder} cannot be used: {reason} The game plays on without saving.");
         return usable;
+    }
+
+    /// <summary>Forgets this context on the calling thread if it is the current one; another loop's stays.</summary>
+    internal void ClearIfCurrent()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    /// <summary>Restores the context that was current before <see cref="Use"/>.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly EngineContext? previous;
+
+        internal CurrentScope(EngineContext? previous) => this.previous = previous;
+
+        public void Dispose() => current = previous;
     }
 }

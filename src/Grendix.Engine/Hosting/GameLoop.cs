@@ -3,13 +3,16 @@ using Grendix.Engine.Scenes;
 namespace Grendix.Engine.Hosting;
 
 /// <summary>
-/// Runs one frame at a time in the engine's order: input, physics steps (FixedUpdate, world step,
-/// trigger callbacks, routines waiting for the step), Update, delayed calls, routines, LateUpdate,
-/// drawing, end-of-frame removals.
+/// Runs one frame at a time in the engine's order: scene load step, input, jobs posted from other
+/// threads (<see cref="EngineContext.Post"/>, <c>await</c> continuations), systems' BeginFrame (UI
+/// pointer routing), physics steps (FixedUpdate, world step, trigger callbacks, routines waiting for
+/// the step), Update, delayed calls, routines, LateUpdate, systems' AfterLateUpdate (sound mixing),
+/// drawing, end-of-frame removals. Running a frame makes the loop current on the calling thread.
 /// </summary>
 public sealed class GameLoop
 {
     private readonly List<IEngineSystem> systems = new();
+    private readonly LoopSynchronizationContext syncContext;
     private readonly int maxSteps;
     private readonly float maxFrame;
     private double accumulator;
@@ -18,6 +21,7 @@ public sealed class GameLoop
     public GameLoop(EngineOptions options)
     {
         Context = new EngineContext(options);
+        syncContext = new LoopSynchronizationContext(Context);
         maxSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         maxFrame = options.MaxFrameSeconds;
         EngineSystems.AddDefaults(this);
@@ -37,6 +41,20 @@ public sealed class GameLoop
     {
         if (shutDown) throw new InvalidOperationException("The game loop has been shut down.");
         Context.MakeCurrent();
+        var outerSync = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(syncContext);
+        try
+        {
+            RunFrame(realSeconds);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outerSync);
+        }
+    }
+
+    private void RunFrame(double realSeconds)
+    {
         var t = Context.Time;
         t.realtime += Math.Max(0, realSeconds);
         float dt = (float)Math.Clamp(realSeconds, 0, maxFrame);
@@ -46,6 +64,7 @@ public sealed class GameLoop
 
         Context.Scenes.Advance();
         Context.Input.BeginFrame();
+        Context.RunPosted();
         var scene = Context.Scenes.Active;
         foreach (var s in systems) s.BeginFrame(scene);
         scene.RunStarts();
@@ -79,20 +98,19 @@ public sealed class GameLoop
         t.time += scaled;
         scene.RunStarts();
         scene.RunUpdate();
-        foreach (var s in systems) s.AfterUpdate(scene);
         Context.Invokes.RunDue();
         Context.Routines.ResumeFramePass();
         scene.RunLateUpdate();
+        foreach (var s in systems) s.AfterLateUpdate(scene);
         foreach (var s in systems) s.Render(scene);
         scene.RunEndOfFrame(t.time);
-        foreach (var s in systems) s.EndFrame(scene);
     }
 
     /// <summary>Unloads every scene (each component gets OnDisable and OnDestroy), then shuts the systems down.</summary>
     public void Shutdown()
     {
         if (shutDown) return;
-        Context.MakeCurrent();
+        using var scope = Context.Use();
         Context.Scenes.UnloadAll();
         foreach (var s in systems) s.Shutdown();
         shutDown = true;

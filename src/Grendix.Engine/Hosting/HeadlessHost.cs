@@ -7,6 +7,8 @@ namespace Grendix.Engine.Hosting;
 /// <summary>
 /// Runs scenes with no window, sound or devices, on a manual clock: each <see cref="Step"/> advances
 /// whole frames of a fixed frame time. Tests and <c>--headless</c> use it.
+/// Creating a host does not make it current: its frames and loads do, and so do <see cref="MakeCurrent"/>
+/// and <see cref="Use"/> for code that calls the engine between frames.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -47,6 +49,12 @@ public sealed class HeadlessHost : IDisposable
 
     public IReadOnlyList<(LogLevel level, string message)> Logs => logs;
 
+    /// <summary>Makes this host's loop the current one on the calling thread.</summary>
+    public void MakeCurrent() => Context.MakeCurrent();
+
+    /// <summary>Makes this host's loop current until the returned scope is disposed.</summary>
+    public EngineContext.CurrentScope Use() => Context.Use();
+
     public void StepFrame() => Loop.Frame(FrameTime);
 
     public void StepFrames(int frames)
@@ -70,6 +78,6 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Loop.Shutdown();
-        EngineContext.ClearCurrent();
+        Context.ClearIfCurrent();
     }
 }

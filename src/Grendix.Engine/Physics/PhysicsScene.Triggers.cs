@@ -135,9 +135,9 @@ public sealed partial class PhysicsScene
                         break;
                 }
             }
-            catch (Exception e) when (!(EngineContext.Current?.RethrowCallbackExceptions ?? true))
+            catch (Exception e) when (CallbackFailures.Logged)
             {
-                App.Log.Error($"{c}: {e}");
+                CallbackFailures.Report(c, e);
             }
         }
         receivers.Clear();

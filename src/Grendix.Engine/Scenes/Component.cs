@@ -33,6 +33,7 @@ public abstract class Component
         get => enabledValue;
         set
         {
+            gameObject?.scene.CheckThread();
             if (enabledValue == value) return;
             enabledValue = value;
             gameObject?.scene.OnComponentEnabledChanged(this);

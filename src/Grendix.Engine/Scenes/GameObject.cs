@@ -69,6 +69,7 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
+        scene.CheckThread();
         if (activeSelfValue == value) return;
         bool was = activeInHierarchy;
         activeSelfValue = value;
@@ -92,6 +93,7 @@ public sealed class GameObject
 
     private void AttachComponent(Component c)
     {
+        scene.CheckThread();
         if (c.gameObject != null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.gameObject.name}'.");
         if (destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{name}'.");
         c.gameObject = this;

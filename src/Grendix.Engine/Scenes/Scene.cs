@@ -12,9 +12,7 @@ public sealed class Scene
 {
     private readonly List<GameObject> roots = new();
     private readonly List<Component> all = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> fixedUpdaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    private readonly FrameLists frameLists = new();
     private readonly List<Component> startQueue = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -23,6 +21,9 @@ public sealed class Scene
     private Component[] iterBuffer = new Component[64];
     private int buildDepth;
     private bool compactNeeded;
+
+    /// <summary>The loop whose scene this is; null for a scene made outside one.</summary>
+    internal EngineContext? owner;
 
     public Scene(string name, int buildIndex = -1)
     {
@@ -66,6 +67,7 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
+        CheckThread();
         roots.Add(go);
         if (buildDepth > 0) pendingWake.Add(go);
         else go.woken = true;
@@ -135,6 +137,7 @@ public sealed class Scene
 
     private GameObject Instantiate(Template template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
+        CheckThread();
         var previous = SceneManager.PushBuildTarget(this);
         int mark = BeginBuild();
         GameObject go;
@@ -155,6 +158,7 @@ public sealed class Scene
 
     public void Destroy(GameObject obj)
     {
+        CheckThread();
         if (obj.destroyed || obj.pendingDestroy) return;
         obj.pendingDestroy = true;
         destroyQueue.Add(obj);
@@ -172,6 +176,7 @@ public sealed class Scene
 
     public void Destroy(Component component)
     {
+        CheckThread();
         if (component.destroyed || componentDestroyQueue.Contains(component)) return;
         componentDestroyQueue.Add(component);
     }
@@ -256,10 +261,7 @@ public sealed class Scene
     private void EnableComponent(Component c)
     {
         c.enabledCalled = true;
-        var mask = LifecycleMasks.Of(c.GetType());
-        if ((mask & LifecycleMask.Update) != 0) updaters.Add(c);
-        if ((mask & LifecycleMask.FixedUpdate) != 0) fixedUpdaters.Add(c);
-        if ((mask & LifecycleMask.LateUpdate) != 0) lateUpdaters.Add(c);
+        frameLists.Add(c);
         if (!c.started) startQueue.Add(c);
         Callback(c, static x => x.OnEnable());
     }
@@ -267,10 +269,7 @@ public sealed class Scene
     private void DisableComponent(Component c)
     {
         c.enabledCalled = false;
-        var mask = LifecycleMasks.Of(c.GetType());
-        if ((mask & LifecycleMask.Update) != 0) updaters.Remove(c);
-        if ((mask & LifecycleMask.FixedUpdate) != 0) fixedUpdaters.Remove(c);
-        if ((mask & LifecycleMask.LateUpdate) != 0) lateUpdaters.Remove(c);
+        frameLists.Remove(c);
         Callback(c, static x => x.OnDisable());
     }
 
@@ -291,9 +290,9 @@ public sealed class Scene
         }
     }
 
-    internal void RunFixedUpdate() => RunPass(fixedUpdaters, static c => c.FixedUpdate());
-    internal void RunUpdate() => RunPass(updaters, static c => c.Update());
-    internal void RunLateUpdate() => RunPass(lateUpdaters, static c => c.LateUpdate());
+    internal void RunFixedUpdate() => RunPass(frameLists.fixedUpdate, static c => c.FixedUpdate());
+    internal void RunUpdate() => RunPass(frameLists.update, static c => c.Update());
+    internal void RunLateUpdate() => RunPass(frameLists.lateUpdate, static c => c.LateUpdate());
 
     private void RunPass(List<Component> list, Action<Component> call)
     {
@@ -377,16 +376,13 @@ public sealed class Scene
     /// <summary>Moves a persistent root object and its components from <paramref name="from"/> into this scene.</summary>
     internal void Adopt(GameObject root, Scene from)
     {
-        // Physics belongs to each scene's world: leave the old one (colliders first), join the new one (bodies first).
-        var colliders = root.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.enabledCalled).ToArray();
-        var bodies = root.GetComponentsInChildren<Rigidbody>(includeInactive: true).Where(b => b.enabledCalled).ToArray();
-        foreach (var c in colliders) c.OnDisable();
-        foreach (var b in bodies) b.OnDisable();
+        // Physics belongs to each scene's world: the tree leaves the old one and joins this one, with no
+        // enable or disable callbacks (the components stay enabled throughout).
+        var moving = from.physics.TakeOut(root);
         from.roots.Remove(root);
         roots.Add(root);
         Reassign(root, from);
-        foreach (var b in bodies) b.OnEnable();
-        foreach (var c in colliders) c.OnEnable();
+        physics.TakeIn(moving);
         for (int i = from.timedDestroys.Count - 1; i >= 0; i--)
         {
             var timed = from.timedDestroys[i];
@@ -404,24 +400,16 @@ public sealed class Scene
             from.all.Remove(c);
             all.Add(c);
             if (!c.enabledCalled) continue;
-            var mask = LifecycleMasks.Of(c.GetType());
-            if ((mask & LifecycleMask.Update) != 0) { from.updaters.Remove(c); updaters.Add(c); }
-            if ((mask & LifecycleMask.FixedUpdate) != 0) { from.fixedUpdaters.Remove(c); fixedUpdaters.Add(c); }
-            if ((mask & LifecycleMask.LateUpdate) != 0) { from.lateUpdaters.Remove(c); lateUpdaters.Add(c); }
+            from.frameLists.Remove(c);
+            frameLists.Add(c);
             if (from.startQueue.Remove(c)) startQueue.Add(c);
         }
         foreach (var child in go.transform.Children) Reassign(child.gameObject, from);
     }
 
-    private static void Callback(Component c, Action<Component> call)
-    {
-        try
-        {
-            call(c);
-        }
-        catch (Exception e) when (!(EngineContext.Current?.RethrowCallbackExceptions ?? true))
-        {
-            App.Log.Error($"{c}: {e}");
-        }
-    }
+    private static void Callback(Component c, Action<Component> call) => CallbackFailures.Run(c, call);
+
+    /// <summary>Debug builds: a scene of a running loop is changed only from the loop's thread.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    internal void CheckThread() => owner?.CheckThread();
 }

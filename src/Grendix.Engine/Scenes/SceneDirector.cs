@@ -6,12 +6,14 @@ namespace Grendix.Engine.Scenes;
 internal sealed class SceneDirector
 {
     private readonly SceneDefinition[] definitions;
+    private readonly EngineContext owner;
     private PendingLoad? pending;
 
-    public SceneDirector(IReadOnlyList<SceneDefinition> definitions)
+    public SceneDirector(IReadOnlyList<SceneDefinition> definitions, EngineContext owner)
     {
         this.definitions = definitions.ToArray();
-        Active = new Scene("Empty");
+        this.owner = owner;
+        Active = new Scene("Empty") { owner = owner };
         Active.isLoaded = true;
     }
 
@@ -31,7 +33,7 @@ internal sealed class SceneDirector
             pending.Abandon();
         }
         var def = definitions[buildIndex];
-        pending = new PendingLoad(new Scene(def.name, buildIndex), def, immediate);
+        pending = new PendingLoad(new Scene(def.name, buildIndex) { owner = owner }, def, immediate);
         return pending.Operation;
     }
 

@@ -56,9 +56,9 @@ internal sealed class InvokeScheduler
             {
                 entry.Method.Invoke(entry.Target, null);
             }
-            catch (TargetInvocationException e) when (!(Hosting.EngineContext.Current?.RethrowCallbackExceptions ?? true))
+            catch (TargetInvocationException e) when (Hosting.CallbackFailures.Logged)
             {
-                App.Log.Error($"{entry.Target}.{entry.Method.Name}: {e.InnerException}");
+                Hosting.CallbackFailures.Report($"{entry.Target}.{entry.Method.Name}", e.InnerException ?? e);
             }
             catch (TargetInvocationException e) when (e.InnerException != null)
             {

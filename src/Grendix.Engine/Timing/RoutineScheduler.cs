@@ -94,9 +94,9 @@ internal sealed class RoutineScheduler
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e) when (!(Hosting.EngineContext.Current?.RethrowCallbackExceptions ?? true))
+            catch (Exception e) when (Hosting.CallbackFailures.Logged)
             {
-                App.Log.Error($"Routine of {co.owner} failed: {e}");
+                Hosting.CallbackFailures.Report($"Routine of {co.owner}", e);
                 Finish(co);
                 return;
             }

@@ -1,4 +1,3 @@
-using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
 
 namespace Grendix.Engine.UI;
@@ -12,9 +11,9 @@ internal static class UiCallbacks
         {
             call();
         }
-        catch (Exception e) when (!(EngineContext.Current?.RethrowCallbackExceptions ?? true))
+        catch (Exception e) when (CallbackFailures.Logged)
         {
-            Log.Error($"UI event listener failed: {e}");
+            CallbackFailures.Report("UI event listener", e);
         }
     }
 }
