@@ -33,8 +33,20 @@ public readonly record struct InputBinding(KeyCode key, GamepadButton padButton)
         return true;
     }
 
+    // Prompts are painted every frame; each label is made once.
+    private static readonly string?[] KeyLabels = new string?[(int)KeyCode.Count];
+    private static readonly string?[] PadLabels = new string?[(int)GamepadButton.Count];
+
     /// <summary>Short label for a key prompt: "E", "LMB", "A".</summary>
     public string PromptLabel()
+    {
+        var cache = isPad ? PadLabels : KeyLabels;
+        int i = isPad ? (int)padButton : (int)key;
+        if ((uint)i >= (uint)cache.Length) return MakeLabel();
+        return cache[i] ??= MakeLabel();
+    }
+
+    private string MakeLabel()
     {
         if (isPad)
         {

@@ -19,7 +19,28 @@ public sealed class EnemyController : Component
     public Vector3 enemyGameLosePos { get; set; }
     public Vector3 enemyGameLoseRot { get; set; }
 
+    /// <summary>Where the last noise or idle fetch called the enemy; the walk there joins with the chase.</summary>
+    public Vector3 soundChaseTarget { get; private set; }
+
     protected override void Awake() => slot.Register(this);
+
+    /// <summary>Calls the enemy to the player's position unless it is busy chasing, catching, eating or dead.</summary>
+    public void GetEnemyAttention()
+    {
+        if (enemyState is EnemyState.ChaseTarget or EnemyState.CaughtTarget or EnemyState.EatBurger or EnemyState.Death) return;
+        var player = gameObject.scene.Find("Player");
+        if (player == null) return;
+        soundChaseTarget = player.transform.position;
+        enemyState = EnemyState.ChaseSound;
+    }
+
+    /// <summary>A noise of the player: heard only within the difficulty's hearing range.</summary>
+    public void TryGetEnemyAttention()
+    {
+        var player = gameObject.scene.Find("Player");
+        if (player == null) return;
+        if (Vector3.Distance(player.transform.position, transform.position) <= Core.SharedAssets.enemySettings.hearRange) GetEnemyAttention();
+    }
 
     /// <summary>Poses the lost game: black then a slow fade-in, the cutscene camera posed in the world, the lose cutscene, the enemy standing by, the player locked.</summary>
     public void PlayerLoseGame()

@@ -1,3 +1,4 @@
+using Grendix.Engine.Audio;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Player;
@@ -52,10 +53,20 @@ public static class PlayerRig
         groundChecker.transform.SetParent(player.transform, false);
         groundChecker.transform.localPosition = new Vector3(0f, -PivotHeight, 0f);
 
-        player.AddComponent<PlayerCrouching>();
+        var steps = player.AddComponent<AudioSource>();
+        steps.playOnAwake = false;
+        steps.spatialBlend = 0f;
+
+        var ui = PlayerInterface.Build(scene);
+        var crouching = player.AddComponent(new PlayerCrouching { standCrouchImage = ui.crouchImage });
+        ui.crouchButton.onClick.AddListener(crouching.Crouch);
         player.AddComponent<PlayerMovement>();
+        player.AddComponent<PlayerGravity>();
         player.AddComponent<PlayerRotation>();
-        player.AddComponent<PlayerFootsteps>();
+        var footsteps = player.AddComponent<PlayerFootsteps>();
+        footsteps.minWalkSpeed = 1f;
+        footsteps.walkSoundFrequency = 0.5f;
+        footsteps.crouchSoundFrequency = 0.75f;
         return player;
     }
 }
