@@ -28,6 +28,16 @@ public static class Measure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
 
+    /// <summary>The sample at fraction <paramref name="q"/> of the sorted samples (nearest rank; 1 gives the largest).</summary>
+    public static double Percentile(double[] samples, double q)
+    {
+        if (samples.Length == 0) return double.NaN;
+        var s = (double[])samples.Clone();
+        Array.Sort(s);
+        int rank = (int)Math.Ceiling(q * s.Length) - 1;
+        return s[Math.Clamp(rank, 0, s.Length - 1)];
+    }
+
     public static double Median(double[] samples)
     {
         var s = (double[])samples.Clone();

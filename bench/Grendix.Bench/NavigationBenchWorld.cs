@@ -13,6 +13,9 @@ internal static class NavigationBenchWorld
 
     public static Vector3 Garden => new(-5f, 0f, -5f);
     public static Vector3 TopFloorFar => new(2f, 2 * H, 10f);
+    /// <summary>Hinges of the front door and a ground-floor door between rooms, each with its leaf along +x, and a swing phase.</summary>
+    public static (Vector3 hinge, float phase)[] SwingDoorHinges => new[] { (new Vector3(2f - D / 2, 0f, 0f), 0f), (new Vector3(6f - D / 2, 0f, 7f), 0.7f) };
+
     public static NavBox DoorLeaf => NavBox.Axis(new Vector3(2f, 1.05f, 0f), new Vector3(D, 2.1f, 0.05f));
 
     private static (float x0, float x1) FlightX(int storey) => storey == 0 ? (10.5f, 11.925f) : (8.075f, 9.5f);

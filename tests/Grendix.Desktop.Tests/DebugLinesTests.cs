@@ -70,15 +70,15 @@ public class DebugLinesTests
     [Fact]
     public void A_walkable_rectangle_is_outlined_just_above_its_surface()
     {
-        // A 4 m floor: the agent's radius keeps the walkable area 0.3 m inside each edge.
-        var data = NavMesh.Bake(new[] { NavBox.Axis(new Vector3(2f, -0.05f, 2f), new Vector3(4f, 0.1f, 4f)) });
+        // A 3 m floor (one tile of the surface): the agent's radius keeps the walkable area 0.3 m inside each edge.
+        var data = NavMesh.Bake(new[] { NavBox.Axis(new Vector3(1.5f, -0.05f, 1.5f), new Vector3(3f, 0.1f, 3f)) });
         var surface = new NavSurfaceLines(DebugPalette.Surface);
         surface.Update(data);
 
         Assert.Equal(1, surface.RectangleCount);
         var outline = surface.Outline.ToArray();
         Assert.Equal(4, outline.Length);
-        var expected = new[] { new Vector2(0.3f, 0.3f), new Vector2(3.7f, 0.3f), new Vector2(3.7f, 3.7f), new Vector2(0.3f, 3.7f) };
+        var expected = new[] { new Vector2(0.3f, 0.3f), new Vector2(2.7f, 0.3f), new Vector2(2.7f, 2.7f), new Vector2(0.3f, 2.7f) };
         for (int i = 0; i < 4; i++)
         {
             // Each edge starts where the last ended: a closed loop round the corners.
@@ -92,13 +92,13 @@ public class DebugLinesTests
     [Fact]
     public void The_surface_lines_are_built_once_and_again_only_when_carving_changes_the_surface()
     {
-        var data = NavMesh.Bake(new[] { NavBox.Axis(new Vector3(2f, -0.05f, 2f), new Vector3(4f, 0.1f, 4f)) });
+        var data = NavMesh.Bake(new[] { NavBox.Axis(new Vector3(1.5f, -0.05f, 1.5f), new Vector3(3f, 0.1f, 3f)) });
         var surface = new NavSurfaceLines(DebugPalette.Surface);
         surface.Update(data);
         surface.Update(data);
         Assert.Equal(1, surface.Builds);
 
-        int hole = data.AddObstacle(NavBox.Axis(new Vector3(2f, 0.5f, 2f), new Vector3(0.6f, 1f, 0.6f)));
+        int hole = data.AddObstacle(NavBox.Axis(new Vector3(1.5f, 0.5f, 1.5f), new Vector3(0.6f, 1f, 0.6f)));
         surface.Update(data);
         Assert.Equal(2, surface.Builds);
         Assert.True(surface.RectangleCount > 1, "a hole in the middle splits the floor");

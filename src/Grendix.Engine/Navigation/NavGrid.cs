@@ -87,7 +87,10 @@ internal sealed partial class NavGrid
         return j * width + i;
     }
 
-    public bool Walkable(int s) => !blocked[s] && carveCount[s] == 0 && edgeDistance[s] >= settings.agentRadius - 1e-4f;
+    public bool Walkable(int s) => carveCount[s] == 0 && WalkableAsBaked(s);
+
+    /// <summary>Walkable before obstacles carve it.</summary>
+    public bool WalkableAsBaked(int s) => !blocked[s] && edgeDistance[s] >= settings.agentRadius - 1e-4f;
 
     private struct Span
     {

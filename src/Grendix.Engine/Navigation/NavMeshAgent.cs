@@ -131,13 +131,23 @@ public sealed class NavMeshAgent : Component
     protected internal override void Update()
     {
         if (!OnSurface()) return;
-        // A carve since the path was found (a door leaf swung across it) may have cut it: plan again.
-        if ((pathPending && Time.frameCount > requestFrame) || (hasPath && pathVersion != data!.version)) ComputePath();
+        if (pathPending && Time.frameCount > requestFrame) ComputePath();
+        else if (hasPath && pathVersion != data!.version)
+        {
+            // A carve since the path was found (a door leaf swung across it) may have cut it: plan again,
+            // but only when the carve lies on the rest of the walk.
+            if (data.ChangedAlong(pathVersion, position, current.corners[Math.Min(corner, current.cornerCount)..])) ComputePath();
+            else pathVersion = data.version;
+        }
         Move(Time.deltaTime);
     }
 
+    /// <summary>Paths this agent has computed for its destinations (for tests and debug views).</summary>
+    internal int pathsComputed { get; private set; }
+
     private void ComputePath()
     {
+        pathsComputed++;
         pathPending = false;
         hasPath = data!.FindPathFrom(position, surface, requested, current, out var goal) == NavPathResult.Ok;
         pathVersion = data.version;

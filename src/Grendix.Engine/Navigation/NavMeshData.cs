@@ -13,17 +13,32 @@ public sealed class NavMeshData
     private readonly NavRectMesh mesh = new();
     private readonly NavPathfinder finder;
     private readonly Dictionary<int, List<int>> obstacles = new();
+    private readonly List<int> carveScratch = new();
+    private int[] carveMark = Array.Empty<int>();
+    private int carveStamp;
     private int nextObstacle = 1;
-    private bool dirty;
     private int versionValue;
+
+    // The regions of the latest changes, so an agent can tell whether one crossed its path.
+    private const int ChangeLog = 64;
+    private readonly SurfaceChange[] changes = new SurfaceChange[ChangeLog];
+
+    private struct SurfaceChange
+    {
+        public int version;
+        public float minX, maxX, minZ, maxZ, minY, maxY;
+    }
 
     internal NavMeshData(NavGrid grid)
     {
         this.grid = grid;
         finder = new NavPathfinder(grid);
         var t0 = Stopwatch.GetTimestamp();
-        Rebuild();
+        mesh.Build(grid);
+        finder.Attach(mesh);
+        versionValue = 1;
         lastRebuildMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        lastRebuildTiles = mesh.lastRebuiltTiles;
     }
 
     public NavBakeSettings settings => grid.settings;
@@ -31,18 +46,20 @@ public sealed class NavMeshData
     /// <summary>How far a path query looks for the walkable surface around its start and goal.</summary>
     public float snapDistance { get; set; } = 1.5f;
 
-    /// <summary>Time the last rebuild of rectangles, portals and landmarks took (after a bake or a carve).</summary>
+    /// <summary>Time the last rebuild of rectangles and portals took (the bake, or the tiles a carve touched).</summary>
     public double lastRebuildMilliseconds { get; private set; }
 
-    /// <summary>Counts rebuilds of the rectangles (the bake, then each carving change), so a debug view can cache what it draws.</summary>
-    public int version
-    {
-        get
-        {
-            Refresh();
-            return versionValue;
-        }
-    }
+    /// <summary>Tiles of the surface the last rebuild remade (all of them at the bake).</summary>
+    public int lastRebuildTiles { get; private set; }
+
+    /// <summary>Rebuilds since the bake: carving changes are gathered and applied at most once per query.</summary>
+    public int rebuildCount { get; private set; }
+
+    /// <summary>
+    /// Counts changes of the walkable surface (the bake, then each carve that changed which cells are walkable),
+    /// so a debug view can cache what it draws. Reading it rebuilds nothing.
+    /// </summary>
+    public int version => versionValue;
 
     /// <summary>Portal crossings the last path search expanded.</summary>
     public int lastExpansions => finder.LastExpansions;
@@ -143,62 +160,131 @@ public sealed class NavMeshData
     {
         int id = nextObstacle++;
         var list = new List<int>();
-        Carve(box, list);
+        Recarve(list, box);
         obstacles[id] = list;
         return id;
     }
 
     /// <summary>Moves a carving box.</summary>
-    public void UpdateObstacle(int id, in NavBox box)
-    {
-        var list = Obstacle(id);
-        Uncarve(list);
-        Carve(box, list);
-    }
+    public void UpdateObstacle(int id, in NavBox box) => Recarve(Obstacle(id), box);
 
     public void RemoveObstacle(int id)
     {
-        Uncarve(Obstacle(id));
+        Recarve(Obstacle(id), null);
         obstacles.Remove(id);
     }
 
     private List<int> Obstacle(int id)
         => obstacles.TryGetValue(id, out var list) ? list : throw new ArgumentException($"No navigation obstacle with handle {id}.", nameof(id));
 
-    private void Carve(in NavBox box, List<int> into)
+    // Moves an obstacle's carve from the cells in `list` to those of `box` (none when null), and records the
+    // cells whose walkability changed: their tiles are rebuilt before the next query, their extent is logged.
+    private void Recarve(List<int> list, NavBox? box)
     {
-        into.Clear();
-        grid.CollectCarved(new NavFootprint(box), float.PositiveInfinity, into);
-        foreach (int s in into)
+        if (carveMark.Length != grid.Count) carveMark = new int[grid.Count];
+        if (++carveStamp == int.MaxValue)
         {
-            if (grid.carveCount[s]++ == 0 && !grid.blocked[s]) dirty = true;
+            Array.Clear(carveMark);
+            carveStamp = 1;
         }
-    }
-
-    private void Uncarve(List<int> list)
-    {
+        var change = new SurfaceChange { minX = float.MaxValue, minZ = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue, maxY = float.MinValue };
+        bool changed = false;
         foreach (int s in list)
         {
-            if (--grid.carveCount[s] == 0 && !grid.blocked[s]) dirty = true;
+            carveMark[s] = carveStamp;
+            grid.carveCount[s]--;
+        }
+        carveScratch.Clear();
+        if (box is NavBox b) grid.CollectCarved(new NavFootprint(b), float.PositiveInfinity, carveScratch);
+        foreach (int s in carveScratch)
+        {
+            // Newly blocked: first carve on it, and it was not ours a moment ago.
+            if (grid.carveCount[s]++ == 0 && carveMark[s] != carveStamp && grid.WalkableAsBaked(s)) Changed(s, ref change, ref changed);
+        }
+        foreach (int s in list)
+        {
+            if (grid.carveCount[s] == 0 && grid.WalkableAsBaked(s)) Changed(s, ref change, ref changed);
         }
         list.Clear();
+        list.AddRange(carveScratch);
+        if (!changed) return;
+        change.version = ++versionValue;
+        changes[versionValue % ChangeLog] = change;
     }
 
-    // Carving changes are gathered and applied once, before the next query.
+    private void Changed(int s, ref SurfaceChange change, ref bool changed)
+    {
+        changed = true;
+        mesh.MarkDirty(mesh.TileOfColumn(grid, grid.col[s]));
+        int c = grid.col[s];
+        float x0 = grid.minX + c % grid.width * grid.cs, z0 = grid.minZ + c / grid.width * grid.cs;
+        change.minX = MathF.Min(change.minX, x0);
+        change.maxX = MathF.Max(change.maxX, x0 + grid.cs);
+        change.minZ = MathF.Min(change.minZ, z0);
+        change.maxZ = MathF.Max(change.maxZ, z0 + grid.cs);
+        change.minY = MathF.Min(change.minY, grid.y[s]);
+        change.maxY = MathF.Max(change.maxY, grid.y[s]);
+    }
+
+    /// <summary>
+    /// True when a change since <paramref name="sinceVersion"/> touched the walk from <paramref name="from"/> along
+    /// <paramref name="corners"/>, or when that is too long ago to tell.
+    /// </summary>
+    internal bool ChangedAlong(int sinceVersion, Vector3 from, ReadOnlySpan<Vector3> corners)
+    {
+        if (sinceVersion >= versionValue) return false;
+        if (versionValue - sinceVersion > ChangeLog) return true;
+        float reach = grid.settings.agentHeight;
+        for (int v = sinceVersion + 1; v <= versionValue; v++)
+        {
+            ref readonly var c = ref changes[v % ChangeLog];
+            var a = from;
+            for (int k = 0; k < corners.Length; k++)
+            {
+                var b = corners[k];
+                if (MathF.Max(a.Y, b.Y) >= c.minY - reach && MathF.Min(a.Y, b.Y) <= c.maxY + reach
+                    && SegmentMeetsBox(a.X, a.Z, b.X, b.Z, c.minX, c.minZ, c.maxX, c.maxZ)) return true;
+                a = b;
+            }
+        }
+        return false;
+    }
+
+    // Slab test of the ground-plane segment against the rectangle, grown by a millimetre for boundary contacts.
+    private static bool SegmentMeetsBox(float ax, float az, float bx, float bz, float x0, float z0, float x1, float z1)
+    {
+        const float Eps = 1e-3f;
+        float t0 = 0f, t1 = 1f;
+        return Clip(bx - ax, ax, x0 - Eps, x1 + Eps, ref t0, ref t1) && Clip(bz - az, az, z0 - Eps, z1 + Eps, ref t0, ref t1);
+    }
+
+    private static bool Clip(float d, float p, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-9f) return p >= lo && p <= hi;
+        float a = (lo - p) / d, b = (hi - p) / d;
+        if (a > b) (a, b) = (b, a);
+        t0 = MathF.Max(t0, a);
+        t1 = MathF.Min(t1, b);
+        return t0 <= t1;
+    }
+
+    // Carving changes are gathered and applied once, before the next query, to the tiles they touched.
     private void Refresh()
     {
-        if (!dirty) return;
+        if (!mesh.HasDirtyTiles) return;
         var t0 = Stopwatch.GetTimestamp();
-        Rebuild();
+        mesh.Rebuild(grid);
+        finder.Attach(mesh);
+        rebuildCount++;
+        lastRebuildTiles = mesh.lastRebuiltTiles;
         lastRebuildMilliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    private void Rebuild()
+    /// <summary>Rebuilds every tile, as the bake does (for comparing a partial rebuild against a whole one).</summary>
+    internal void RebuildAll()
     {
-        mesh.Build(grid);
-        finder.Attach(mesh);
-        dirty = false;
-        versionValue++;
+        mesh.MarkAllDirty();
+        Refresh();
     }
 
     // ---- for agents -------------------------------------------------------------------------

@@ -60,7 +60,7 @@ internal sealed class NavPathfinder
         int crossings = 0;
         if (r0 != r1)
         {
-            crossings = Search(start, r0, goal, r1);
+            crossings = Search(start, r0, goal, r1, s1);
             if (crossings < 0) return NavPathResult.Unreachable;
         }
         int n = Funnel(start, goal, crossings);
@@ -68,7 +68,7 @@ internal sealed class NavPathfinder
         return NavPathResult.Ok;
     }
 
-    private int Search(Vector3 start, int r0, Vector3 goal, int r1)
+    private int Search(Vector3 start, int r0, Vector3 goal, int r1, int s1)
     {
         var m = mesh;
         int goalNode = m.portalCount * 2;
@@ -79,18 +79,9 @@ internal sealed class NavPathfinder
             stamp = 1;
         }
         heapCount = 0;
-        // Landmark distance to the goal: through the best portal of the goal's rectangle.
-        int lc = m.landmarkCount, pc = m.portalCount;
-        for (int l = 0; l < lc; l++)
-        {
-            float best = float.PositiveInfinity;
-            for (int i = m.rectPortalStart[r1]; i < m.rectPortalStart[r1 + 1]; i++)
-            {
-                int q = m.rectPortals[i];
-                best = MathF.Min(best, m.landmarkDistance[l * pc + q] + Vector3.Distance(m.portalMid[q], goal));
-            }
-            goalLandmark[l] = best;
-        }
+        // Landmark distance to the goal, from the cell it stands on.
+        int lc = m.landmarkCount;
+        for (int l = 0; l < lc; l++) goalLandmark[l] = m.cellLandmark[s1 * NavRectMesh.Landmarks + l];
         for (int i = m.rectPortalStart[r0]; i < m.rectPortalStart[r0 + 1]; i++)
         {
             int q = m.rectPortals[i];

@@ -145,10 +145,12 @@ public sealed class NavMeshAgentTests
         leaf.enabled = true;
         Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
 
-        // The leaf swings open about its hinge; the carve follows it on the next frame.
+        // The leaf swings open about its hinge; the carve follows it once it has stood still.
         leaf.transform.position = new Vector3(2.1f, 1.05f, 0.5f);
         leaf.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         host.StepFrame();
+        Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        host.Step(leaf.carvingTimeToStationary + 0.05);
         Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
 
         leaf.carving = false;

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Navigation;
+using Grendix.Engine.Scenes;
+using Grendix.Engine.Timing;
+
+namespace Grendix.Engine.Tests.Navigation;
+
+/// <summary>Carving rebuilds only the tiles it touches, once per rest of a moving leaf, and replans only the agents it concerns.</summary>
+public sealed class NavMeshRegionTests
+{
+    private static readonly NavTestWorld World = new();
+
+    /// <summary>Turns its object about y toward <see cref="target"/> degrees at <see cref="speed"/> degrees a second.</summary>
+    private sealed class Hinge : Component
+    {
+        public float angle, target, speed = 90f;
+
+        protected internal override void Update()
+        {
+            if (angle == target) return;
+            float step = speed * Time.deltaTime;
+            angle = MathF.Abs(target - angle) <= step ? target : angle + MathF.Sign(target - angle) * step;
+            transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
+        }
+    }
+
+    // The front door: hinged at its west jamb, the leaf filling the doorway at 0° and standing into the house at -90°.
+    private static HeadlessHost FrontDoor(NavMeshData mesh, out Hinge hinge, out NavMeshObstacle leaf)
+    {
+        Hinge? h = null;
+        NavMeshObstacle? o = null;
+        var host = HeadlessHost.WithScene(scene =>
+        {
+            NavMesh.SetForScene(scene, mesh);
+            var frame = new GameObject("Door");
+            frame.transform.position = new Vector3(3f - NavTestWorld.DoorWidth / 2, 0f, 0f);
+            h = frame.AddComponent<Hinge>();
+            var go = new GameObject("Leaf");
+            go.transform.SetParent(frame.transform, false);
+            go.transform.localPosition = new Vector3(NavTestWorld.DoorWidth / 2, 1.05f, 0f);
+            o = go.AddComponent<NavMeshObstacle>();
+            o.size = new Vector3(NavTestWorld.DoorWidth, 2.1f, 0.05f);
+            o.carving = true;
+        });
+        hinge = h!;
+        leaf = o!;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_swinging_leaf_rebuilds_once_per_rest_and_keeps_the_surface_while_it_swings(bool onlyStationary)
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        using var host = FrontDoor(mesh, out var hinge, out var leaf);
+        leaf.carveOnlyStationary = onlyStationary;
+        var path = new NavMeshPath();
+        Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        int rebuilds = mesh.rebuildCount;
+
+        int swingRebuilds = 0;
+        foreach (var (to, openAtRest) in new[] { (-90f, true), (0f, false), (-90f, true) })
+        {
+            bool wasOpen = mesh.CalculatePath(World.Garden, World.GroundWest, path);
+            int before = mesh.rebuildCount;
+            hinge.target = to;
+            // An agent asks for a path every frame of the swing, as a chasing enemy does.
+            while (hinge.angle != to)
+            {
+                host.StepFrame();
+                bool open = mesh.CalculatePath(World.Garden, World.GroundWest, path);
+                if (onlyStationary) Assert.Equal(wasOpen, open);
+            }
+            swingRebuilds += mesh.rebuildCount - before;
+            host.Step(leaf.carvingTimeToStationary + 0.1);
+            Assert.Equal(openAtRest, mesh.CalculatePath(World.Garden, World.GroundWest, path));
+            host.Step(1.0);
+            Assert.Equal(openAtRest, mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        }
+
+        if (onlyStationary)
+        {
+            Assert.Equal(0, swingRebuilds);
+            Assert.Equal(rebuilds + 3, mesh.rebuildCount);
+        }
+        else Assert.True(swingRebuilds > 3, $"{swingRebuilds} rebuilds while swinging");
+        // A rebuild remakes the few tiles around the door, not the house.
+        Assert.True(mesh.lastRebuildTiles is >= 1 and <= 4, $"{mesh.lastRebuildTiles} tiles");
+    }
+
+    [Fact]
+    public void Reading_the_version_rebuilds_nothing_and_a_carve_that_changes_no_cell_leaves_it()
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        int v = mesh.version, rebuilds = mesh.rebuildCount;
+        mesh.AddObstacle(World.InnerDoorLeaf);
+        Assert.Equal(v + 1, mesh.version);
+        Assert.Equal(rebuilds, mesh.rebuildCount);
+        Assert.Equal(v + 1, mesh.version);
+        mesh.CalculatePath(World.GroundWest, World.GroundEast, new NavMeshPath());
+        Assert.Equal(rebuilds + 1, mesh.rebuildCount);
+
+        // Above the roof: nothing walkable under it within a body's height.
+        mesh.AddObstacle(NavBox.Axis(new Vector3(6f, 20f, 4f), Vector3.One));
+        Assert.Equal(v + 1, mesh.version);
+        mesh.CalculatePath(World.GroundWest, World.GroundEast, new NavMeshPath());
+        Assert.Equal(rebuilds + 1, mesh.rebuildCount);
+    }
+
+    private static NavBox Leaf(Vector3 hinge, float degrees, bool alongX)
+    {
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        var half = alongX ? new Vector3(NavTestWorld.DoorWidth / 2, 1.05f, 0.025f) : new Vector3(0.025f, 1.05f, NavTestWorld.DoorWidth / 2);
+        var offset = alongX ? new Vector3(NavTestWorld.DoorWidth / 2, 1.05f, 0f) : new Vector3(0f, 1.05f, NavTestWorld.DoorWidth / 2);
+        return new NavBox(hinge + Vector3.Transform(offset, rot), half, rot);
+    }
+
+    [Fact]
+    public void A_region_rebuild_leaves_the_same_surface_and_paths_as_a_full_rebuild()
+    {
+        var frontHinge = new Vector3(3f - NavTestWorld.DoorWidth / 2, 0f, 0f);
+        var innerHinge = new Vector3(6f, 0f, 4f - NavTestWorld.DoorWidth / 2);
+        var upperHinge = innerHinge + new Vector3(0f, NavTestWorld.Storey, 0f);
+        // Each step: which obstacle (by slot), and its new box or null to remove it.
+        var steps = new (int slot, NavBox? box)[]
+        {
+            (0, Leaf(frontHinge, 0f, true)),
+            (1, Leaf(innerHinge, 0f, false)),
+            (0, Leaf(frontHinge, -90f, true)),
+            (2, Leaf(upperHinge, 45f, false)),
+            (3, NavBox.Axis(new Vector3(3.2f, 0.5f, 3.2f), new Vector3(1f, 1f, 1f))), // straddles tile corners
+            (1, null),
+            (2, Leaf(upperHinge, 0f, false)),
+            (1, Leaf(innerHinge, -60f, false)),
+            (0, Leaf(frontHinge, -30f, true)),
+            (3, null),
+            (0, null),
+            (2, null),
+            (1, null),
+        };
+        var points = new[] { World.Garden, World.GroundWest, World.GroundEast, World.FirstWest, World.FirstEast, World.TopWest, World.TopEastFar, World.UnderTable, World.Deck30 };
+        var region = NavMesh.Bake(World.boxes);
+        var full = NavMesh.Bake(World.boxes);
+        var handles = new int[4, 2];
+        var live = new bool[4];
+        var a = new NavMeshPath();
+        var b = new NavMeshPath();
+        int totalTiles = region.lastRebuildTiles;
+        foreach (var (slot, box) in steps)
+        {
+            foreach (var (mesh, k) in new[] { (region, 0), (full, 1) })
+            {
+                if (box is NavBox nb && !live[slot]) handles[slot, k] = mesh.AddObstacle(nb);
+                else if (box is NavBox moved) mesh.UpdateObstacle(handles[slot, k], moved);
+                else mesh.RemoveObstacle(handles[slot, k]);
+            }
+            live[slot] = box != null;
+            full.RebuildAll();
+            string step = $"after moving obstacle {slot} to {box}";
+            Assert.Equal(full.GetRectangles(), region.GetRectangles());
+            Assert.True(region.lastRebuildTiles < totalTiles / 4, $"{region.lastRebuildTiles} of {totalTiles} tiles rebuilt {step}");
+            Assert.Equal(full.componentCount, region.componentCount);
+            foreach (var p in points)
+                foreach (var q in points)
+                {
+                    var ra = region.FindPath(p, q, a);
+                    Assert.Equal(full.FindPath(p, q, b), ra);
+                    Assert.True(a.corners.SequenceEqual(b.corners), $"{p} -> {q} {step}");
+                }
+        }
+    }
+
+    public static TheoryData<string, string, string, bool> Walks => new()
+    {
+        // door carved, start, goal, whether the walk meets it
+        { "front", "Garden", "GroundWest", true },
+        { "front", "TopWest", "TopEastFar", false },
+        { "front", "GroundEast", "FirstEast", false },
+        { "inner", "GroundWest", "GroundEast", true },
+        // Right above the carved doorway, one storey up: the same ground-plane crossing, another floor.
+        { "inner", "FirstWest", "FirstEast", false },
+        { "inner", "Garden", "Deck30", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void Only_agents_whose_walk_crosses_a_carve_plan_again(string door, string from, string to, bool crosses)
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        Vector3 At(string name) => (Vector3)typeof(NavTestWorld).GetProperty(name)!.GetValue(World)!;
+        NavMeshAgent agent = null!;
+        using var host = HeadlessHost.WithScene(scene =>
+        {
+            NavMesh.SetForScene(scene, mesh);
+            var go = new GameObject("Walker");
+            go.transform.position = At(from);
+            agent = go.AddComponent<NavMeshAgent>();
+        });
+        agent.speed = 1f;
+        host.StepFrame();
+        Assert.True(agent.SetDestination(At(to)));
+        host.StepFrames(5);
+        Assert.True(agent.hasPath);
+        int planned = agent.pathsComputed;
+        var corners = agent.path.corners.ToArray();
+
+        mesh.AddObstacle(door == "front" ? World.FrontDoorLeaf : World.InnerDoorLeaf);
+        host.StepFrames(5);
+
+        Assert.Equal(crosses ? planned + 1 : planned, agent.pathsComputed);
+        if (!crosses)
+        {
+            Assert.True(agent.hasPath);
+            Assert.True(agent.path.corners.SequenceEqual(corners));
+        }
+    }
+}
