@@ -15,7 +15,7 @@ internal sealed unsafe class BeamDrawer
     public BeamDrawer(GpuResources gpu) => this.gpu = gpu;
 
     /// <summary>Draws every visible beam; returns the number of draw calls.</summary>
-    public int Draw(List<LightBeam> beams, ViewFrustum frustum)
+    public int Draw(List<LightBeam> beams, Visibility visibility)
     {
         if (beams.Count == 0) return 0;
         if (material.Maps == null) material = LoadMaterialDefault();
@@ -29,7 +29,7 @@ internal sealed unsafe class BeamDrawer
             if (b.intensity <= 0f || b.length <= 0f) continue;
             var mesh = ConeOf(b);
             var world = b.transform.localToWorldMatrix;
-            if (!frustum.Intersects(mesh.bounds.Transformed(world))) continue;
+            if (!visibility.Sees(mesh.bounds.Transformed(world))) continue;
             DrawMesh(gpu.Get(mesh), material, Space.ToRaylib(world));
             calls++;
         }

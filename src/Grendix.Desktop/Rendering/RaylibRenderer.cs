@@ -9,9 +9,11 @@ using Rl = Raylib_cs;
 namespace Grendix.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene each frame: the 3D view into a render texture (merged static chunks front to
-/// back, then moving meshes one by one, then light beams), the colour pass to the window, then the overlays.
-/// Needs the window and its GL context; create it after InitWindow on the same thread.
+/// Draws the active scene each frame: the 3D view into a render texture at the render scale (merged static
+/// chunks front to back, then moving meshes one by one, then light beams), the colour pass to the window,
+/// then the overlays. A scene with rooms draws only the rooms seen through doorways from the eye's room,
+/// each lit by its own short light list. Needs the window and its GL context; create it after InitWindow
+/// on the same thread.
 /// </summary>
 public sealed class RaylibRenderer : IEngineSystem, IDisposable
 {
@@ -19,15 +21,19 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     private readonly GpuResources gpu = new();
     private readonly StaticBatches statics = new();
-    private readonly LitShader lit2 = new(2);
-    private readonly LitShader lit4 = new(4);
+    // One build per light count: llvmpipe pays for every slot of the array, used or not.
+    private readonly LitShader[] lit = [new(1), new(2), new(3), new(4)];
     private readonly PostPass post = new();
     private readonly LightPicker picker = new(MaxLightsPerDraw);
+    private readonly RoomGraph rooms = new();
+    private readonly RoomLights roomLights = new();
+    private readonly Visibility visibility = new();
     private readonly BeamDrawer beams;
     private float[] order = new float[64];
     private int[] orderIndex = new int[64];
     private Scene? lastScene;
     private int builtStaticVersion = -1;
+    private int builtRoomVersion = -1;
     private string? capturePath;
     private bool disposed;
 
@@ -38,6 +44,12 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     /// <summary>Draw calls of the last frame, the colour pass excluded.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Rooms drawn in the last frame (0 in a scene without rooms).</summary>
+    public int LastRoomsSeen => visibility.RoomsSeen;
+
+    /// <summary>What to leave out; only checks and measurements want anything but <see cref="CullMode.Rooms"/>.</summary>
+    public CullMode Culling { get; set; } = CullMode.Rooms;
 
     /// <summary>Saves the next frame to <paramref name="path"/> as a PNG, read back inside the frame.</summary>
     public void CaptureNextFrame(string path) => capturePath = Path.GetFullPath(path);
@@ -55,12 +67,19 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             beams.Clear();
             lastScene = scene;
             builtStaticVersion = -1;
+            builtRoomVersion = -1;
+        }
+        if (builtRoomVersion != world.RoomVersion)
+        {
+            foreach (var problem in rooms.Rebuild(world.Rooms, world.Portals)) Log.Warning(problem);
+            builtRoomVersion = world.RoomVersion;
+            builtStaticVersion = -1;
         }
         if (builtStaticVersion != world.StaticVersion)
         {
-            statics.Rebuild(world.Renderers);
+            statics.Rebuild(world.Renderers, rooms);
             builtStaticVersion = world.StaticVersion;
-            Log.Debug($"Static geometry: {statics.Chunks.Count} chunks, {statics.VertexCount} vertices.");
+            Log.Debug($"Static geometry: {statics.Chunks.Count} chunks, {statics.VertexCount} vertices, {rooms.CellCount} rooms, {rooms.PortalCount} doorways.");
         }
 
         var settings = EngineContext.Require().Service<RenderSettingsState>();
@@ -88,25 +107,27 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         var rlCam = new Rl.Camera3D(rlEye, rlEye + Space.ToRaylib(t.forward), Space.ToRaylib(t.up), cam.fieldOfView, Rl.CameraProjection.Perspective);
         var frustum = ViewFrustum.Of(cam, aspect);
         float fog = settings.fog ? settings.fogDensity : 0f;
-        lit2.SetFrame(rlEye, settings.ambientLight, fog, settings.fogColor);
-        lit4.SetFrame(rlEye, settings.ambientLight, fog, settings.fogColor);
+        foreach (var shader in lit) shader.SetFrame(rlEye, settings.ambientLight, fog, settings.fogColor);
+        visibility.Begin(rooms, frustum, eye, Culling);
+        // Light lists follow the rooms whether or not this frame culls, so a reference frame is lit the same.
+        if (!rooms.IsEmpty) roomLights.Refresh(rooms, world.Lights);
 
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(rlCam);
-        DrawStatics(world, frustum, eye);
+        DrawStatics(world, eye);
         foreach (var r in world.Renderers)
         {
             if (r.isStatic || r.mesh == null || r.mesh.vertexCount == 0) continue;
             var box = r.bounds;
-            if (!frustum.Intersects(box)) continue;
+            if (!visibility.Sees(box)) continue;
             var mat = r.material ?? StaticBatches.Fallback;
-            DrawLit(gpu.Get(r.mesh), mat, box, Space.ToRaylib(r.transform.localToWorldMatrix), world.Lights);
+            DrawLit(gpu.Get(r.mesh), mat, LightsFor(world, rooms.IsEmpty ? -1 : rooms.CellAt(box.center), box), Space.ToRaylib(r.transform.localToWorldMatrix));
         }
-        LastDrawCalls += beams.Draw(world.Beams, frustum);
+        LastDrawCalls += beams.Draw(world.Beams, visibility);
         EndMode3D();
     }
 
-    private void DrawStatics(RenderWorld world, ViewFrustum frustum, Vector3 eye)
+    private void DrawStatics(RenderWorld world, Vector3 eye)
     {
         var chunks = statics.Chunks;
         if (order.Length < chunks.Count)
@@ -117,26 +138,37 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         int n = 0;
         for (int i = 0; i < chunks.Count; i++)
         {
-            if (!frustum.Intersects(chunks[i].Bounds)) continue;
-            var b = chunks[i].Bounds;
+            var c = chunks[i];
+            if (!visibility.Sees(c.SeenFrom, c.Bounds)) continue;
             // Nearest point of the box: a big floor chunk under the eye still counts as near.
-            order[n] = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
-            orderIndex[n++] = i;
+            float d = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, c.Bounds.min, c.Bounds.max));
+            // Front to back lets the depth test skip shading hidden surfaces (large on software GL). Ties keep
+            // the build order, so a culled frame draws in the same order as drawing everything would.
+            int at = n++;
+            while (at > 0 && order[at - 1] > d)
+            {
+                order[at] = order[at - 1];
+                orderIndex[at] = orderIndex[at - 1];
+                at--;
+            }
+            order[at] = d;
+            orderIndex[at] = i;
         }
-        // Front to back lets the depth test skip shading hidden surfaces (large on software GL).
-        Array.Sort(order, orderIndex, 0, n);
         for (int k = 0; k < n; k++)
         {
             var c = chunks[orderIndex[k]];
-            DrawLit(c.Gpu, c.Look, c.Bounds, Matrix4x4.Identity, world.Lights);
+            DrawLit(c.Gpu, c.Look, LightsFor(world, c.Home, c.Bounds), Matrix4x4.Identity);
         }
     }
 
-    private void DrawLit(Rl.Mesh mesh, Material material, Aabb box, Matrix4x4 rlTransform, List<Light> lights)
+    /// <summary>A room's own list; things in no room (or a scene without rooms) take the strongest lights reaching them.</summary>
+    private ReadOnlySpan<Light> LightsFor(RenderWorld world, int room, Aabb box)
+        => room >= 0 ? roomLights.Of(room) : picker.Pick(world.Lights, box);
+
+    private void DrawLit(Rl.Mesh mesh, Material material, ReadOnlySpan<Light> lights, Matrix4x4 rlTransform)
     {
-        var chosen = picker.Pick(lights, box);
-        var shader = chosen.Length <= lit2.Slots ? lit2 : lit4;
-        shader.SetDraw(chosen, material, gpu.Get(material.mainTexture));
+        var shader = lit[Math.Clamp(lights.Length, 1, lit.Length) - 1];
+        shader.SetDraw(lights, material, gpu.Get(material.mainTexture));
         DrawMesh(mesh, shader.Material, rlTransform);
         LastDrawCalls++;
     }
@@ -166,7 +198,6 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         statics.Dispose();
         gpu.Dispose();
         post.Dispose();
-        lit2.Dispose();
-        lit4.Dispose();
+        foreach (var shader in lit) shader.Dispose();
     }
 }

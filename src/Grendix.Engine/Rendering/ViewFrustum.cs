@@ -35,11 +35,22 @@ internal readonly struct ViewFrustum
     public static ViewFrustum Of(Camera camera, float aspect)
         => Of(camera.transform.position, camera.transform.rotation, camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
 
+    /// <summary>The planes (left, right, bottom, top, near, far), normals pointing inwards.</summary>
+    public void CopyPlanes(Span<Plane> into)
+    {
+        into[0] = left;
+        into[1] = right;
+        into[2] = bottom;
+        into[3] = top;
+        into[4] = near;
+        into[5] = far;
+    }
+
     /// <summary>False only when the box lies wholly outside one of the planes.</summary>
     public bool Intersects(Aabb box)
         => Inside(left, box) && Inside(right, box) && Inside(bottom, box) && Inside(top, box) && Inside(near, box) && Inside(far, box);
 
-    private static bool Inside(Plane p, Aabb b)
+    internal static bool Inside(Plane p, Aabb b)
     {
         var n = p.Normal;
         var corner = new Vector3(n.X >= 0 ? b.max.X : b.min.X, n.Y >= 0 ? b.max.Y : b.min.Y, n.Z >= 0 ? b.max.Z : b.min.Z);
