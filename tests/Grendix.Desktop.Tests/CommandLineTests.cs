@@ -1,3 +1,5 @@
+using Grendix.Testing;
+
 namespace Grendix.Desktop.Tests;
 
 public class CommandLineTests
@@ -45,7 +47,7 @@ public class CommandLineTests
     [Fact]
     public void Headless_runs_the_game_scene_and_exits_cleanly()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "grendix-headless-cli", Guid.NewGuid().ToString("N"));
+        var dir = TestScratch.NewPath();
         int code = DesktopCommandLine.Build(HeadlessRun.Run).Parse(new[] { "--headless", "--frames", "30", "--scene", "1", "--seed", "3", "--data-dir", dir }).Invoke();
         Assert.Equal(0, code);
     }

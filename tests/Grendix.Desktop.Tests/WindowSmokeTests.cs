@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Grendix.Testing;
 using Xunit.Abstractions;
 
 namespace Grendix.Desktop.Tests;
@@ -16,7 +17,7 @@ public class WindowSmokeTests
     [InlineData(1)]
     public void Each_scene_renders_a_picture_that_is_not_blank(int scene)
     {
-        var shot = Path.Combine(Path.GetTempPath(), "grendix-smoke", $"{Guid.NewGuid():N}", $"scene{scene}.png");
+        var shot = Path.Combine(TestScratch.NewPath(), $"scene{scene}.png");
         var run = RunUnderDisplay($"--screenshot \"{shot}\" --frames 20 --scene {scene} --data-dir \"{Path.GetDirectoryName(shot)}\"");
         if (run == null) return;
         Assert.True(run.Value.code == 0, $"exit {run.Value.code}\n{run.Value.text}");
@@ -32,7 +33,7 @@ public class WindowSmokeTests
     [Fact]
     public void The_start_menu_draws_frame_after_frame_without_allocating()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "grendix-smoke", $"{Guid.NewGuid():N}");
+        var dir = TestScratch.NewPath();
         var run = RunUnderDisplay($"--frames 40 --data-dir \"{dir}\"");
         if (run == null) return;
         Assert.True(run.Value.code == 0, $"exit {run.Value.code}\n{run.Value.text}");

@@ -18,7 +18,7 @@ internal sealed class RoutineScheduler
         var co = new Coroutine(owner, routine);
         if (!owner.gameObject.activeInHierarchy || owner.isDestroyed)
         {
-            App.Log.Warning($"Routine not started: '{owner.gameObject.name}' is inactive.");
+            App.Log.Warning($"Routine not started: '{owner.gameObject.name}' is {(owner.isDestroyed ? "destroyed" : "inactive")}.");
             co.isDone = true;
             return co;
         }

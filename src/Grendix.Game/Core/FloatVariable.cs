@@ -19,9 +19,4 @@ public sealed class FloatVariable
 
     /// <summary>Called once the stored value has been loaded.</summary>
     public void OnAfterDeserialize() => RuntimeValue = Value;
-
-    /// <summary>Called before the asset is stored; run-time values are never written back.</summary>
-    public void OnBeforeSerialize()
-    {
-    }
 }

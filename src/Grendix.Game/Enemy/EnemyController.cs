@@ -12,7 +12,7 @@ public sealed class EnemyController : Component
 
     public static EnemyController? Instance => slot.Value;
 
-    public EnemyState enemyState { get; set; }
+    public EnemyState enemyState { get; private set; }
 
     public Vector3 playerGameLosePos { get; set; }
     public Vector3 playerGameLoseRot { get; set; }
@@ -24,6 +24,9 @@ public sealed class EnemyController : Component
 
     protected override void Awake() => slot.Register(this);
 
+    /// <summary>The one way the state changes, so whatever entering a state must do is done for every caller.</summary>
+    public void ChangeState(EnemyState next) => enemyState = next;
+
     /// <summary>Calls the enemy to the player's position unless it is busy chasing, catching, eating or dead.</summary>
     public void GetEnemyAttention()
     {
@@ -31,7 +34,7 @@ public sealed class EnemyController : Component
         var player = gameObject.scene.Find("Player");
         if (player == null) return;
         soundChaseTarget = player.transform.position;
-        enemyState = EnemyState.ChaseSound;
+        ChangeState(EnemyState.ChaseSound);
     }
 
     /// <summary>A noise of the player: heard only within the difficulty's hearing range.</summary>
@@ -57,7 +60,7 @@ public sealed class EnemyController : Component
         cam.eulerAngles = playerGameLoseRot;
         cutscenes.PlayLoseAnimation();
         transform.position = enemyGameLosePos;
-        enemyState = EnemyState.Death;
+        ChangeState(EnemyState.Death);
         transform.eulerAngles = enemyGameLoseRot;
         PlayerRespawn.Instance.StopPlayerForGameWinCutscene();
     }

@@ -46,7 +46,7 @@ public sealed class GameOver : Component
     public void CallGameOver()
     {
         var enemy = EnemyController.Instance!;
-        enemy.enemyState = EnemyState.Death;
+        enemy.ChangeState(EnemyState.Death);
         var music = MusicManager.Instance!.backgroundAS;
         music.Stop();
         music.PlayOneShot(gameOverSound, 1f);

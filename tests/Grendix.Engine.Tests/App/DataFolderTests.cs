@@ -1,19 +1,19 @@
 using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
+using Grendix.Testing;
 
 namespace Grendix.Engine.Tests.App;
 
 public sealed class DataFolderTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "grendix-engine-tests", Guid.NewGuid().ToString("N"));
+    private readonly string root = TestScratch.NewFolder();
 
     public DataFolderTests()
     {
-        Directory.CreateDirectory(root);
         File.WriteAllText(Path.Combine(root, "a-file"), "kept");
     }
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose() => TestScratch.Delete(root);
 
     /// <summary>Folders no one can use, root included: a file in the way, a path through a file, kernel folders, a broken name.</summary>
     public static TheoryData<string> Unusable()

@@ -170,16 +170,24 @@ public class RoutineTests
         log.Add("real");
     }
 
-    [Fact]
-    public void Starting_a_routine_on_an_inactive_object_does_nothing_and_warns()
+    [Theory]
+    [InlineData("inactive")]
+    [InlineData("destroyed")]
+    public void Starting_a_routine_on_an_inactive_or_destroyed_owner_does_nothing_and_says_which(string owner)
     {
         var (host, h) = Setup();
         using var _ = host;
-        h.gameObject.SetActive(false);
+        if (owner == "inactive") h.gameObject.SetActive(false);
+        else
+        {
+            Component.Destroy(h);
+            host.StepFrame();
+        }
         var co = h.StartCoroutine(Frames(h.Log, 1));
         Assert.True(co.isDone);
         Assert.Empty(h.Log);
-        Assert.Contains(host.Logs, l => l.level == Grendix.Engine.App.LogLevel.Warning);
+        var warning = Assert.Single(host.Logs, l => l.level == Grendix.Engine.App.LogLevel.Warning);
+        Assert.EndsWith($"is {owner}.", warning.message, StringComparison.Ordinal);
     }
 
     private static IEnumerator HideSelf(Component owner, List<string> log, bool thenNest)

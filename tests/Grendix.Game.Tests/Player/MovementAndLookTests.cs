@@ -70,7 +70,7 @@ public sealed class MovementAndLookTests
             if (enemy.enemyState == EnemyState.ChaseSound)
             {
                 calls.Add(s.Now);
-                enemy.enemyState = EnemyState.Walk;
+                enemy.ChangeState(EnemyState.Walk);
             }
         }
         if (!fetched)

@@ -1,22 +1,13 @@
+using Grendix.Testing;
+
 namespace Grendix.Game.Tests.Support;
 
-/// <summary>A fresh folder under the temp directory, removed on dispose.</summary>
+/// <summary>A fresh folder of the test run's scratch folder, removed on dispose.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public TempFolder() => Directory.CreateDirectory(Path);
-
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "grendix-game-tests", Guid.NewGuid().ToString("N"));
+    public string Path { get; } = TestScratch.NewFolder();
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => TestScratch.Delete(Path);
 }
