@@ -64,6 +64,15 @@ public sealed class NavMeshData
     /// <summary>Portal crossings the last path search expanded.</summary>
     public int lastExpansions => finder.LastExpansions;
 
+    internal float lastSearchCost => finder.LastCost;
+
+    /// <summary>Turns the landmark heuristic off, leaving the straight-line one (for checking that it never misleads the search).</summary>
+    internal bool landmarksOff
+    {
+        get => mesh.landmarksOff;
+        set => mesh.landmarksOff = value;
+    }
+
     public int rectangleCount
     {
         get

@@ -13,7 +13,6 @@ internal sealed class NavPathfinder
     private float[] g = Array.Empty<float>();
     private int[] parent = Array.Empty<int>();
     private int[] seen = Array.Empty<int>();
-    private int[] closed = Array.Empty<int>();
     private int[] heapPos = Array.Empty<int>();
     private int[] heap = Array.Empty<int>();
     private float[] heapKey = Array.Empty<float>();
@@ -25,10 +24,17 @@ internal sealed class NavPathfinder
     private Vector2[] corners2 = Array.Empty<Vector2>();
     private readonly float[] goalLandmark = new float[NavRectMesh.Landmarks];
 
+    // Landmark distances are read at cells near a portal or the goal, up to about a cell off the exact
+    // value at each end; taking this off keeps the bound below the true distance.
+    private const float LandmarkSlack = 0.25f;
+
     public NavPathfinder(NavGrid grid) => this.grid = grid;
 
     /// <summary>Portal crossings expanded by the last query.</summary>
     public int LastExpansions { get; private set; }
+
+    /// <summary>Length over portal midpoints of the route the last query chose (0 within one rectangle).</summary>
+    public float LastCost { get; private set; }
 
     public void Attach(NavRectMesh m)
     {
@@ -39,7 +45,6 @@ internal sealed class NavPathfinder
             g = new float[nodes];
             parent = new int[nodes];
             seen = new int[nodes];
-            closed = new int[nodes];
             heapPos = new int[nodes];
             heap = new int[nodes];
             heapKey = new float[nodes];
@@ -56,6 +61,7 @@ internal sealed class NavPathfinder
     {
         int r0 = mesh.rectOf[s0], r1 = mesh.rectOf[s1];
         LastExpansions = 0;
+        LastCost = 0f;
         if (mesh.rectComp[r0] != mesh.rectComp[r1]) return NavPathResult.Unreachable;
         int crossings = 0;
         if (r0 != r1)
@@ -75,12 +81,11 @@ internal sealed class NavPathfinder
         if (++stamp == int.MaxValue)
         {
             Array.Clear(seen);
-            Array.Clear(closed);
             stamp = 1;
         }
         heapCount = 0;
         // Landmark distance to the goal, from the cell it stands on.
-        int lc = m.landmarkCount;
+        int lc = m.landmarksOff ? 0 : m.landmarkCount;
         for (int l = 0; l < lc; l++) goalLandmark[l] = m.cellLandmark[s1 * NavRectMesh.Landmarks + l];
         for (int i = m.rectPortalStart[r0]; i < m.rectPortalStart[r0 + 1]; i++)
         {
@@ -91,8 +96,11 @@ internal sealed class NavPathfinder
         while (heapCount > 0)
         {
             int u = Pop();
-            if (u == goalNode) return BuildChain(goalNode);
-            closed[u] = stamp;
+            if (u == goalNode)
+            {
+                LastCost = g[goalNode];
+                return BuildChain(goalNode);
+            }
             LastExpansions++;
             int p = u >> 1;
             int r = (u & 1) == 0 ? m.portalB[p] : m.portalA[p];
@@ -103,7 +111,6 @@ internal sealed class NavPathfinder
                 int q = m.rectPortals[i];
                 if (q == p) continue;
                 int v = m.portalA[q] == r ? 2 * q : 2 * q + 1;
-                if (closed[v] == stamp) continue;
                 Relax(v, u, g[u] + Vector3.Distance(mid, m.portalMid[q]), goal);
             }
         }
@@ -116,7 +123,9 @@ internal sealed class NavPathfinder
         g[v] = cost;
         parent[v] = from;
         float f = cost + Heuristic(v, goal);
-        if (seen[v] != stamp)
+        // A node expanded already goes back on the heap when a shorter way to it turns up: the landmark
+        // bound is admissible but, read from cells, not exactly consistent.
+        if (seen[v] != stamp || heapPos[v] < 0)
         {
             seen[v] = stamp;
             heap[heapCount] = v;
@@ -138,12 +147,12 @@ internal sealed class NavPathfinder
         if (p >= m.portalCount) return 0f;
         float h = Vector3.Distance(m.portalMid[p], goal);
         int pc = m.portalCount;
-        for (int l = 0; l < m.landmarkCount; l++)
+        for (int l = 0, lc = m.landmarksOff ? 0 : m.landmarkCount; l < lc; l++)
         {
             float dl = m.landmarkDistance[l * pc + p];
             float dg = goalLandmark[l];
             if (!float.IsFinite(dl) || !float.IsFinite(dg)) continue;
-            float a = MathF.Abs(dg - dl);
+            float a = MathF.Abs(dg - dl) - LandmarkSlack;
             if (a > h) h = a;
         }
         return h;
@@ -152,6 +161,7 @@ internal sealed class NavPathfinder
     private int Pop()
     {
         int top = heap[0];
+        heapPos[top] = -1;
         heapCount--;
         if (heapCount > 0)
         {

@@ -36,6 +36,7 @@ internal sealed class NavRectMesh
     public bool[] portalAlongX = Array.Empty<bool>();
 
     public int landmarkCount;
+    public bool landmarksOff;
     /// <summary>Distance from landmark l to portal p at [l * portalCount + p]; infinity when not connected.</summary>
     public float[] landmarkDistance = Array.Empty<float>();
 
@@ -122,9 +123,7 @@ internal sealed class NavRectMesh
     {
         lastRebuiltTiles = dirtyTiles.Count;
         foreach (int t in dirtyTiles) BuildTileRects(g, tiles[t]);
-        int firstChanged = int.MaxValue;
-        foreach (int t in dirtyTiles) firstChanged = Math.Min(firstChanged, t);
-        FlattenRects(firstChanged);
+        FlattenRects();
         // A tile's portals lie on the +x and +z edges of its rectangles, so the tiles before it in x and z see it too.
         int count = dirtyTiles.Count;
         for (int k = 0; k < count; k++)
@@ -206,8 +205,8 @@ internal sealed class NavRectMesh
             }
     }
 
-    // Lays the tiles' rectangles out one after another and renumbers the cells of every tile whose first id moved.
-    private void FlattenRects(int firstChanged)
+    // Lays the tiles' rectangles out one after another and renumbers the cells of rebuilt tiles and of tiles whose first id moved.
+    private void FlattenRects()
     {
         int n = 0, cellCount = 0;
         foreach (var t in tiles)
@@ -225,7 +224,7 @@ internal sealed class NavRectMesh
         for (int ti = 0; ti < tiles.Length; ti++)
         {
             var t = tiles[ti];
-            bool renumber = ti >= firstChanged || t.rectBase != r;
+            bool renumber = tileDirty[ti] || t.rectBase != r;
             t.rectBase = r;
             int k0 = t.col0.Count;
             for (int k = 0; k < k0; k++)

@@ -172,6 +172,33 @@ public sealed class NavMeshRegionTests
         }
     }
 
+    [Fact]
+    public void The_landmark_bound_never_leads_the_search_to_a_longer_route_before_or_after_carving()
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        var rng = new System.Random(7);
+        var path = new NavMeshPath();
+        var carves = new[] { World.FrontDoorLeaf, World.InnerDoorLeaf, Leaf(new Vector3(6f, NavTestWorld.Storey, 3.55f), -60f, false) };
+        for (int round = 0; round <= carves.Length; round++)
+        {
+            if (round > 0) mesh.AddObstacle(carves[round - 1]);
+            int compared = 0;
+            for (int i = 0; i < 800; i++)
+            {
+                var a = new Vector3(-4f + 20f * rng.NextSingle(), NavTestWorld.Storey * rng.Next(3), -4f + 16f * rng.NextSingle());
+                var b = new Vector3(-4f + 20f * rng.NextSingle(), NavTestWorld.Storey * rng.Next(3), -4f + 16f * rng.NextSingle());
+                mesh.landmarksOff = false;
+                if (!mesh.CalculatePath(a, b, path)) continue;
+                float withLandmarks = mesh.lastSearchCost;
+                mesh.landmarksOff = true;
+                Assert.True(mesh.CalculatePath(a, b, path));
+                Assert.True(withLandmarks <= mesh.lastSearchCost + 1e-3f, $"{a} -> {b} after {round} carves: {withLandmarks} against {mesh.lastSearchCost}");
+                compared++;
+            }
+            Assert.True(compared > 80, $"{compared} reachable pairs");
+        }
+    }
+
     public static TheoryData<string, string, string, bool> Walks => new()
     {
         // door carved, start, goal, whether the walk meets it
