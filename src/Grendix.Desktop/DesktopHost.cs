@@ -45,13 +45,15 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, out var reason))
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, Platform.X11Display.CanOpen, out var reason))
         {
             Console.Error.WriteLine(reason);
             return 3;
         }
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        var workArea = Platform.X11Display.WorkArea();
+        // Opened hidden, so a window too big for a small screen is never seen before it is fitted.
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
         InitWindow(DefaultWidth, DefaultHeight, "Grendix");
         if (!IsWindowReady())
         {
@@ -59,6 +61,8 @@ public sealed class DesktopHost
             return 1;
         }
         SetExitKey(Rl.KeyboardKey.Null);
+        PlaceWindow(workArea);
+        ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         if (options.Fullscreen) ToggleBorderlessWindowed();
         try
         {
@@ -128,6 +132,20 @@ public sealed class DesktopHost
             if (allocations.Summary is { } summary) Log.Info(summary);
         }
         return renderer.CaptureSucceeded == false ? 1 : 0;
+    }
+
+    /// <summary>Sizes and centres the window on its monitor's share of the work area.</summary>
+    private static void PlaceWindow(Platform.ScreenArea? workArea)
+    {
+        int m = GetCurrentMonitor();
+        var at = GetMonitorPosition(m);
+        var monitor = new Platform.ScreenArea((int)at.X, (int)at.Y, GetMonitorWidth(m), GetMonitorHeight(m));
+        if (monitor.Width <= 0 || monitor.Height <= 0) return;
+        var usable = workArea is { } w && w.Intersect(monitor) is { Width: > 0, Height: > 0 } inside ? inside : monitor;
+        // A work area is published by a window manager, which also draws a title bar.
+        var place = Platform.WindowPlacement.Choose(usable, decorated: workArea != null);
+        SetWindowSize(place.Width, place.Height);
+        SetWindowPosition(place.X, place.Y);
     }
 
     /// <summary>Applies the game's vertical sync and frame cap when they change.</summary>

@@ -3,7 +3,7 @@ namespace Grendix.Desktop;
 internal static class Program
 {
     private static int Main(string[] args)
-        => DesktopCommandLine.Build(Run).Parse(args).Invoke();
+        => DesktopCommandLine.Run(args, Run);
 
     private static int Run(DesktopOptions options)
     {

@@ -5,19 +5,78 @@ namespace Grendix.Desktop.Tests;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("--headless", "--headless needs --frames")]
-    [InlineData("--frames 0", "at least 1")]
-    [InlineData("--scene 2", "--scene must be 0 to 1")]
-    [InlineData("--scene -1", "--scene must be 0 to 1")]
-    [InlineData("--seed -4", "--seed")]
-    [InlineData("--headless --frames 3 --screenshot a.png", "needs a window")]
-    [InlineData("--speed 3", "--speed")]
-    public void Bad_options_are_refused_with_a_message(string args, string message)
+    [InlineData(new[] { "--frames", "abc" }, "--frames")]
+    [InlineData(new[] { "--frames=abc" }, "--frames")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames")]
+    [InlineData(new[] { "--frames", "-1" }, "--frames")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--scene", "abc" }, "--scene")]
+    [InlineData(new[] { "--scene", "99999999999" }, "--scene")]
+    [InlineData(new[] { "--scene", "2" }, "--scene")]
+    [InlineData(new[] { "--scene", "-1" }, "--scene")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed")]
+    [InlineData(new[] { "--seed", "-4" }, "--seed")]
+    [InlineData(new[] { "--seed", "99999999999999999999999" }, "--seed")]
+    [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed")]
+    [InlineData(new[] { "--dev", "--dev" }, "--dev")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir")]
+    [InlineData(new[] { "--screenshot", "" }, "--screenshot")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot")]
+    [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot")]
+    [InlineData(new[] { "--speed", "3" }, "--speed")]
+    [InlineData(new[] { "-x" }, "-x")]
+    [InlineData(new[] { "house" }, "house")]
+    [InlineData(new[] { "--headless" }, "--headless")]
+    [InlineData(new[] { "--headless", "--fullscreen", "--frames", "3" }, "--fullscreen")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot")]
+    [InlineData(new[] { "--debug-view" }, "--debug-view")]
+    public void A_malformed_command_line_gets_one_line_naming_the_option_and_exit_code_1(string[] args, string option)
     {
         bool ran = false;
-        var result = DesktopCommandLine.Build(_ => { ran = true; return 0; }).Parse(args.Split(' '));
-        Assert.Contains(result.Errors, e => e.Message.Contains(message, StringComparison.Ordinal));
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = DesktopCommandLine.Run(args, _ => { ran = true; return 0; }, output, error);
+        Assert.Equal(1, code);
         Assert.False(ran);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains(option, line, StringComparison.Ordinal);
+        Assert.Contains(DesktopCommandLine.UsageHint, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", output.ToString() + line, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("shot", true)]
+    [InlineData("out/shot", true)]
+    [InlineData("shot.png", false)]
+    [InlineData("SHOT.PNG", false)]
+    public void A_screenshot_is_always_a_png_file(string given, bool added)
+    {
+        var output = new StringWriter();
+        DesktopOptions? got = null;
+        int code = DesktopCommandLine.Run(new[] { "--screenshot", given }, o => { got = o; return 0; }, output, new StringWriter());
+        Assert.Equal(0, code);
+        var expected = Path.GetFullPath(added ? given + ".png" : given);
+        Assert.Equal(expected, got!.ScreenshotPath);
+        Assert.Equal(added, output.ToString().Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Help_and_version_print_to_standard_output_and_succeed()
+    {
+        foreach (var flag in new[] { "--help", "--version" })
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+            Assert.Equal(0, DesktopCommandLine.Run(new[] { flag }, _ => 5, output, error));
+            Assert.NotEmpty(output.ToString().Trim());
+            Assert.Empty(error.ToString());
+        }
     }
 
     [Fact]
@@ -53,14 +112,28 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(":0", null, true, "")]
-    [InlineData(null, null, false, "xvfb-run")]
-    [InlineData("", "wayland-0", false, "XWayland")]
-    public void A_window_needs_an_x_display(string? display, string? wayland, bool ok, string hint)
+    [InlineData(":0", null, true, true, "")]
+    [InlineData(":999", null, false, false, "':999'")]
+    [InlineData("garbage", null, false, false, "'garbage'")]
+    [InlineData(null, null, false, true, "xvfb-run")]
+    [InlineData("", "wayland-0", false, true, "XWayland")]
+    public void A_window_needs_an_x_display_that_answers(string? display, string? wayland, bool answers, bool ok, string hint)
     {
         if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        Assert.Equal(ok, DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k), out var reason));
+        bool expected = ok && !string.IsNullOrEmpty(display);
+        Assert.Equal(expected, DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k), _ => answers, out var reason));
         Assert.Contains(hint, reason);
+        Assert.DoesNotContain('\n', reason);
+    }
+
+    [Theory]
+    [InlineData(":999")]
+    [InlineData("garbage")]
+    [InlineData("nohost.invalid:0")]
+    public void The_display_probe_refuses_a_display_where_no_server_answers(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.False(Platform.X11Display.CanOpen(display));
     }
 }

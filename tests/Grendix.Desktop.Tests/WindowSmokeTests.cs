@@ -44,17 +44,21 @@ public class WindowSmokeTests
         Assert.Equal("0", line.Groups[2].Value);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_build_says_so_in_one_line_and_fails()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":999")]
+    [InlineData("garbage")]
+    public void Without_a_display_that_answers_the_window_build_says_so_in_one_line_and_exits_3(string? display)
     {
         var psi = Start("--frames 5");
-        psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        var (code, _, err) = Run(psi);
-        Assert.NotEqual(0, code);
-        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
+        if (display == null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+        var (code, stdout, err) = Run(psi);
+        Assert.True(code == 3, $"exit {code}\n{stdout}{err}");
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(display ?? "display", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Empty(stdout.Trim());
     }
 
     /// <summary>Runs the desktop build with a display, or returns null (having said why) when none can be had outside CI.</summary>

@@ -45,7 +45,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (opened) throw new InvalidOperationException("The audio device is already open.");
         opened = true;
+        AlsaQuiet.Install();
+        // raylib's own warning would repeat ours below.
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         bool ready = IsAudioDeviceReady();
         if (!ready) Log.Warning("Audio: no sound device could be opened; the game runs silently.");
         return new RaylibAudioBackend(ready);

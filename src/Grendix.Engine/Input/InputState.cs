@@ -45,6 +45,7 @@ internal sealed class InputState
             appliedLock = wantLock;
         }
         Source.Poll(Current);
+        Current.HoldTaps();
         Mode = DetectMode(Current, Previous, Mode);
     }
 

@@ -7,6 +7,8 @@ public sealed class ScriptedInputSource : IInputSource
 {
     private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<GamepadButton> padHeld = new();
+    private readonly HashSet<KeyCode> pressed = new();
+    private readonly HashSet<GamepadButton> padPressed = new();
     private readonly Dictionary<int, (Vector2 pos, Vector2 last, TouchPhase phase)> fingers = new();
     private readonly List<char> typed = new();
     private Vector2 mouse;
@@ -16,16 +18,39 @@ public sealed class ScriptedInputSource : IInputSource
     public Vector2 RightStick { get; set; }
     public bool GamepadConnected { get; set; }
 
-    public void Press(KeyCode key) => held.Add(key);
+    /// <summary>Holds <paramref name="key"/> down; releasing it before the next frame still counts as a press.</summary>
+    public void Press(KeyCode key)
+    {
+        if (held.Add(key)) pressed.Add(key);
+    }
+
     public void Release(KeyCode key) => held.Remove(key);
+
+    /// <summary>Presses and releases <paramref name="key"/> within one frame, as a quick tap or click does.</summary>
+    public void Tap(KeyCode key)
+    {
+        Press(key);
+        Release(key);
+    }
     public void ReleaseAll()
     {
         held.Clear();
         padHeld.Clear();
     }
 
-    public void PressPad(GamepadButton button) => padHeld.Add(button);
+    public void PressPad(GamepadButton button)
+    {
+        if (padHeld.Add(button)) padPressed.Add(button);
+    }
+
     public void ReleasePad(GamepadButton button) => padHeld.Remove(button);
+
+    /// <summary>Presses and releases a pad button within one frame.</summary>
+    public void TapPad(GamepadButton button)
+    {
+        PressPad(button);
+        ReleasePad(button);
+    }
 
     /// <summary>The cursor capture last asked of this source.</summary>
     public bool CursorLocked { get; private set; }
@@ -59,6 +84,10 @@ public sealed class ScriptedInputSource : IInputSource
     {
         foreach (var k in held) frame.keysDown[(int)k] = true;
         foreach (var b in padHeld) frame.padButtonsDown[(int)b] = true;
+        foreach (var k in pressed) frame.keysPressed[(int)k] = true;
+        foreach (var b in padPressed) frame.padButtonsPressed[(int)b] = true;
+        pressed.Clear();
+        padPressed.Clear();
         frame.mousePosition = mouse;
         frame.mouseDelta = mouseDelta;
         mouseDelta = Vector2.Zero;

@@ -1,0 +1,94 @@
+using System.Runtime.InteropServices;
+
+namespace Grendix.Desktop.Platform;
+
+/// <summary>
+/// A short-lived connection of our own to the X server: GLFW crashes the process on a display it cannot
+/// open, so we try first; and raylib has no call for the desktop's work area, which the window manager
+/// publishes on the root window.
+/// </summary>
+internal static partial class X11Display
+{
+    private const string Lib = "libX11.so.6";
+    private const nint XaCardinal = 6;
+
+    /// <summary>True when the named display (null: <c>DISPLAY</c>) accepts a connection.</summary>
+    public static bool CanOpen(string? name)
+    {
+        nint d = Open(name);
+        if (d == 0) return false;
+        XCloseDisplay(d);
+        return true;
+    }
+
+    /// <summary>
+    /// The work area of the current desktop (the screen less panels and docks), or null when no window
+    /// manager publishes one (a bare X server, such as a virtual one, has no decorations either).
+    /// </summary>
+    public static unsafe ScreenArea? WorkArea()
+    {
+        nint d = Open(null);
+        if (d == 0) return null;
+        try
+        {
+            nint atom = XInternAtom(d, "_NET_WORKAREA", onlyIfExists: 1);
+            if (atom == 0) return null;
+            int status = XGetWindowProperty(d, XDefaultRootWindow(d), atom, 0, 4, 0, XaCardinal,
+                out _, out int format, out nuint items, out _, out nint data);
+            if (status != 0 || data == 0) return null;
+            try
+            {
+                // Format-32 properties come back as C longs, one per value.
+                if (format != 32 || items < 4) return null;
+                var v = (nint*)data;
+                var area = new ScreenArea((int)v[0], (int)v[1], (int)v[2], (int)v[3]);
+                return area.Width > 0 && area.Height > 0 ? area : null;
+            }
+            finally
+            {
+                XFree(data);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(d);
+        }
+    }
+
+    private static nint Open(string? name)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return 0;
+        try
+        {
+            return XOpenDisplay(name);
+        }
+        catch (DllNotFoundException)
+        {
+            // Without libX11 GLFW cannot open a window either.
+            return 0;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(Lib)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(Lib)]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport(Lib)]
+    private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length,
+        int delete, nint reqType, out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+
+    [LibraryImport(Lib)]
+    private static partial int XFree(nint data);
+}
