@@ -121,6 +121,7 @@ public sealed class DesktopHost
         {
             // Every component gets OnDisable and OnDestroy, and the renderer frees GPU memory while GL still exists.
             loop.Shutdown();
+            if (Input is IDisposable input) input.Dispose();
             foreach (var overlay in Overlays)
             {
                 if (overlay is IDisposable d) d.Dispose();

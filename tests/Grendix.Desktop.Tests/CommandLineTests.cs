@@ -111,7 +111,7 @@ public class CommandLineTests
         Assert.Equal(0, code);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(":0", null, true, true, "")]
     [InlineData(":999", null, false, false, "':999'")]
     [InlineData("garbage", null, false, false, "'garbage'")]
@@ -119,7 +119,6 @@ public class CommandLineTests
     [InlineData("", "wayland-0", false, true, "XWayland")]
     public void A_window_needs_an_x_display_that_answers(string? display, string? wayland, bool answers, bool ok, string hint)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         bool expected = ok && !string.IsNullOrEmpty(display);
         Assert.Equal(expected, DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k), _ => answers, out var reason));
@@ -127,13 +126,12 @@ public class CommandLineTests
         Assert.DoesNotContain('\n', reason);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(":999")]
     [InlineData("garbage")]
     [InlineData("nohost.invalid:0")]
     public void The_display_probe_refuses_a_display_where_no_server_answers(string display)
     {
-        if (!OperatingSystem.IsLinux()) return;
         Assert.False(Platform.X11Display.CanOpen(display));
     }
 }

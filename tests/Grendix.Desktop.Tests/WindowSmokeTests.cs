@@ -12,15 +12,14 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
 
-    [Theory]
+    [WindowTheory]
     [InlineData(0)]
     [InlineData(1)]
     public void Each_scene_renders_a_picture_that_is_not_blank(int scene)
     {
         var shot = Path.Combine(TestScratch.NewPath(), $"scene{scene}.png");
         var run = RunUnderDisplay($"--screenshot \"{shot}\" --frames 20 --scene {scene} --data-dir \"{Path.GetDirectoryName(shot)}\"");
-        if (run == null) return;
-        Assert.True(run.Value.code == 0, $"exit {run.Value.code}\n{run.Value.text}");
+        Assert.True(run.code == 0, $"exit {run.code}\n{run.text}");
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         int colours = png.DistinctColours();
@@ -30,21 +29,23 @@ public class WindowSmokeTests
         Assert.True(spread >= 4.0, $"brightness deviation only {spread:0.0}");
     }
 
-    [Fact]
-    public void The_start_menu_draws_frame_after_frame_without_allocating()
+    [WindowFact]
+    public void The_start_menu_draws_frame_after_frame_without_allocating_and_logs_quietly()
     {
         var dir = TestScratch.NewPath();
         var run = RunUnderDisplay($"--frames 40 --data-dir \"{dir}\"");
-        if (run == null) return;
-        Assert.True(run.Value.code == 0, $"exit {run.Value.code}\n{run.Value.text}");
-        var line = Regex.Match(run.Value.text, @"Managed allocations over frames .*: (\d+) bytes, (\d+) in the leanest frame");
-        Assert.True(line.Success, run.Value.text);
+        Assert.True(run.code == 0, $"exit {run.code}\n{run.text}");
+        var line = Regex.Match(run.text, @"Managed allocations over frames .*: (\d+) bytes, (\d+) in the leanest frame");
+        Assert.True(line.Success, run.text);
         output.WriteLine(line.Value);
         // Every frame draws the menu's labels, so a label that allocates shows in the leanest frame too.
         Assert.Equal("0", line.Groups[2].Value);
+        // Without a sound card the native libraries' own complaints stay hidden; the game says it once.
+        Assert.DoesNotContain("ALSA lib", run.text, StringComparison.Ordinal);
+        Assert.True(Regex.Count(run.text, "(?i)playback device|sound device") <= 1, run.text);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(null)]
     [InlineData(":999")]
     [InlineData("garbage")]
@@ -61,26 +62,24 @@ public class WindowSmokeTests
         Assert.Empty(stdout.Trim());
     }
 
-    /// <summary>Runs the desktop build with a display, or returns null (having said why) when none can be had outside CI.</summary>
-    private (int code, string text)? RunUnderDisplay(string args)
+    /// <summary>Runs the desktop build in a window, under a virtual display when xvfb-run is there.</summary>
+    private static (int code, string text) RunUnderDisplay(string args)
     {
+        // Only reached under CI when no display is possible: the test is skipped everywhere else.
+        Assert.True(TestDisplay.Available, TestDisplay.Missing + "; CI must install Xvfb.");
         ProcessStartInfo psi;
-        if (OnPath("xvfb-run"))
+        if (OperatingSystem.IsLinux() && TestDisplay.HasXvfbRun)
         {
             psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll() }) psi.ArgumentList.Add(a);
+            // xvfb-run -a takes the first free number from -n; parallel runs on one machine that all start at
+            // 99 can pick the same one, so each starts its search elsewhere.
+            string first = (100 + Random.Shared.Next(2000)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll() }) psi.ArgumentList.Add(a);
             foreach (var a in SplitArgs(args)) psi.ArgumentList.Add(a);
-        }
-        else if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi = Start(args);
         }
         else
         {
-            const string why = "No display and no xvfb-run: the window smoke test did not run.";
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
-            output.WriteLine(why);
-            return null;
+            psi = Start(args);
         }
         var (code, o, e) = Run(psi);
         return (code, o + e);
@@ -117,9 +116,6 @@ public class WindowSmokeTests
             else foreach (var w in parts[i].Split(' ', StringSplitOptions.RemoveEmptyEntries)) yield return w;
         }
     }
-
-    private static bool OnPath(string tool)
-        => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
 
     /// <summary>The desktop build of the same configuration as these tests.</summary>
     private static string DesktopDll()

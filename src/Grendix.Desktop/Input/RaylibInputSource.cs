@@ -9,12 +9,16 @@ namespace Grendix.Desktop.Input;
 /// <summary>
 /// Fills each frame's input from Raylib: keys, mouse, typed characters, the first gamepad and touches.
 /// Captures the cursor when asked, and drops the first motion after capturing (it can be a large jump).
+/// Presses come from event queues as well as the held state, so a tap shorter than a frame still counts:
+/// raylib's queue for keys, the X server's raw button events for the mouse. Pads are polled by GLFW,
+/// so only their state exists.
 /// </summary>
-internal sealed class RaylibInputSource : IInputSource
+internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const float StickDeadZone = 0.15f;
 
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
+    private static readonly KeyCode[] CodeOfKey = BuildReverseMap();
 
     private static readonly (PadButton ours, RlPad theirs)[] PadMap =
     {
@@ -29,7 +33,12 @@ internal sealed class RaylibInputSource : IInputSource
 
     private readonly TouchTracker tracker = new();
     private readonly (int id, Vector2 position)[] fingers = new (int, Vector2)[10];
+    private readonly bool[] rawPressed = new bool[8];
+    private Platform.X11RawButtons? rawButtons;
+    private bool rawOpened;
     private bool skipDelta;
+
+    public void Dispose() => rawButtons?.Dispose();
 
     public void SetCursorLocked(bool locked)
     {
@@ -46,11 +55,17 @@ internal sealed class RaylibInputSource : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        foreach (var (code, key) in Keys) frame.keysDown[(int)code] = Raylib.IsKeyDown(key);
+        // Several keys may share a code (both Enters), so held states are or-ed.
+        foreach (var (code, key) in Keys) frame.keysDown[(int)code] |= Raylib.IsKeyDown(key);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < CodeOfKey.Length && CodeOfKey[k] != KeyCode.None) frame.keysPressed[(int)CodeOfKey[k]] = true;
+        }
         frame.keysDown[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.keysDown[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.keysDown[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.mousePosition = Raylib.GetMousePosition();
+        PollRawButtons(frame);
         frame.mouseDelta = skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
         skipDelta = false;
         frame.scrollDelta = Raylib.GetMouseWheelMove();
@@ -63,6 +78,29 @@ internal sealed class RaylibInputSource : IInputSource
         int n = Math.Min(Raylib.GetTouchPointCount(), fingers.Length);
         for (int i = 0; i < n; i++) fingers[i] = (Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
         tracker.Fill(fingers.AsSpan(0, n), frame.touches);
+    }
+
+    private void PollRawButtons(InputFrame frame)
+    {
+        if (!rawOpened)
+        {
+            // Opened with the first frame, once the window (and so the display) is known to work.
+            rawOpened = true;
+            rawButtons = Platform.X11RawButtons.Open();
+        }
+        if (rawButtons == null) return;
+        Array.Clear(rawPressed);
+        rawButtons.Drain(rawPressed);
+        // The events name no window: a press is ours when our window has focus and the pointer is over it
+        // (or captured by it).
+        if (!Raylib.IsWindowFocused()) return;
+        var p = frame.mousePosition;
+        bool inside = Raylib.IsCursorHidden() || (p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight());
+        if (!inside) return;
+        // X numbers the buttons left 1, middle 2, right 3.
+        if (rawPressed[1]) frame.keysPressed[(int)KeyCode.Mouse0] = true;
+        if (rawPressed[2]) frame.keysPressed[(int)KeyCode.Mouse2] = true;
+        if (rawPressed[3]) frame.keysPressed[(int)KeyCode.Mouse1] = true;
     }
 
     private static void PollPad(InputFrame frame)
@@ -96,7 +134,8 @@ internal sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < 12; i++) map.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         map.AddRange(new[]
         {
-            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Space, KeyboardKey.Space), (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Return, KeyboardKey.KpEnter),
+            (KeyCode.Escape, KeyboardKey.Escape),
             (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Delete, KeyboardKey.Delete),
             (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
             (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
@@ -105,5 +144,14 @@ internal sealed class RaylibInputSource : IInputSource
             (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
         });
         return map.ToArray();
+    }
+
+    private static KeyCode[] BuildReverseMap()
+    {
+        int max = 0;
+        foreach (var (_, key) in Keys) max = Math.Max(max, (int)key);
+        var codes = new KeyCode[max + 1];
+        foreach (var (code, key) in Keys) codes[(int)key] = code;
+        return codes;
     }
 }

@@ -13,9 +13,11 @@ public abstract class Selectable : UIBehaviour
     /// <summary>The graphic tinted by the state; the object's own graphic unless set.</summary>
     public Graphic? targetGraphic;
 
+    // Tints multiply the graphic's colour; above 1 brightens. Hover and press differ from rest by well
+    // over a fifth in brightness, so the change reads at a glance on the game's dark buttons.
     public Color normalColor = Color.white;
-    public Color highlightedColor = new(0.9f, 0.9f, 0.9f);
-    public Color pressedColor = new(0.7f, 0.7f, 0.7f);
+    public Color highlightedColor = new(1.6f, 1.6f, 1.6f);
+    public Color pressedColor = new(0.65f, 0.65f, 0.65f);
     public Color disabledColor = new(0.7f, 0.7f, 0.7f, 0.5f);
 
     public bool IsInteractable()

@@ -17,6 +17,7 @@ public static class UiPainter
     private static readonly Color Panel = new(0.1f, 0.1f, 0.1f, 0.92f);
     private static readonly Color Highlight = new(0.35f, 0.35f, 0.35f, 0.95f);
     private static readonly Color Focus = new(1f, 0.85f, 0.3f);
+    private static readonly Color HoverRing = new(1f, 0.95f, 0.85f, 0.7f);
     private static readonly Rect FullUv = new(0f, 0f, 1f, 1f);
 
     /// <summary>Fills <paramref name="into"/> with the UI of <paramref name="scene"/> as the UI system of its loop sees it.</summary>
@@ -25,6 +26,10 @@ public static class UiPainter
         into.Clear();
         ui.Refresh(scene);
         bool touchVisible = Input.Input.touchControlsVisible;
+        // A captured cursor or a finger has nothing hovering; otherwise the control under the mouse.
+        var hovered = Input.Input.cursorCaptured || Input.Input.mode == Input.InputMode.Touch ? null
+            : ui.ObjectUnder(PointerEventData.MousePointerId)?.GetComponentInParent<Selectable>();
+        if (hovered != null && !hovered.IsInteractable()) hovered = null;
         Dropdown? open = null;
         foreach (var n in ui.Nodes)
         {
@@ -40,7 +45,7 @@ public static class UiPainter
                 if (!c.enabled) continue;
                 switch (c)
                 {
-                    case Image img: Image(img, Clamp(Tint(ui, img, n.gameObject)) * Alpha(n.alpha), into); break;
+                    case Image img: Image(img, Clamp(Tint(ui, hovered, img, n.gameObject)) * Alpha(n.alpha), into); break;
                     case Text t when t.text.Length > 0:
                         into.Add(new UiDrawCommand(UiDrawKind.Text, t.rectTransform.rect, Clamp(t.color) * Alpha(n.alpha), text: t.text, fontSize: t.fontSize * scale, alignment: t.alignment));
                         break;
@@ -55,6 +60,9 @@ public static class UiPainter
             }
             if (ui.showFocus && ui.selected != null && ReferenceEquals(ui.selected.gameObject, n.gameObject))
                 into.Add(new UiDrawCommand(UiDrawKind.Outline, ui.selected.rectTransform.rect, Clamp(Focus * Alpha(n.alpha))));
+            // A tint alone is lost on a white or saturated graphic; the ring shows hover on any colour.
+            else if (hovered != null && ReferenceEquals(hovered.gameObject, n.gameObject))
+                into.Add(new UiDrawCommand(UiDrawKind.Outline, hovered.rectTransform.rect, Clamp(HoverRing * Alpha(n.alpha))));
         }
         if (open != null) OpenList(open, into);
     }
@@ -64,7 +72,7 @@ public static class UiPainter
     // Fades step past 0 and 1 on their last frame; the drawn alpha stays within range.
     private static Color Clamp(Color c) => new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
 
-    private static Color Tint(UiSystem ui, Graphic g, GameObject go)
+    private static Color Tint(UiSystem ui, Selectable? hovered, Graphic g, GameObject go)
     {
         Selectable? owner = null;
         foreach (var c in go.Components)
@@ -74,7 +82,7 @@ public static class UiPainter
         if (owner == null) return g.color;
         Color state = !owner.IsInteractable() ? owner.disabledColor
             : ui.IsPressed(owner) ? owner.pressedColor
-            : ReferenceEquals(ui.ObjectUnder(PointerEventData.MousePointerId)?.GetComponentInParent<Selectable>(), owner) ? owner.highlightedColor
+            : ReferenceEquals(hovered, owner) ? owner.highlightedColor
             : owner.normalColor;
         return g.color * state;
     }

@@ -54,4 +54,66 @@ public class UiPainterTests
         if (drawn < 0f) Assert.Empty(list);
         else Assert.Equal(drawn, Assert.Single(list).color.a, 4);
     }
+
+    public enum ButtonState { Rest, Hovered, Focused, Pressed, DisabledHovered }
+
+    [Theory]
+    [InlineData(0.2f, 0.05f, 0.05f, ButtonState.Rest, 1f, 1.0001f, "")]
+    [InlineData(0.2f, 0.05f, 0.05f, ButtonState.Hovered, 1.2f, 99f, "hover")]
+    [InlineData(0.2f, 0.05f, 0.05f, ButtonState.Pressed, 0f, 0.8f, "hover")]
+    [InlineData(0.2f, 0.05f, 0.05f, ButtonState.Focused, 1f, 1.0001f, "focus")]
+    [InlineData(0.2f, 0.05f, 0.05f, ButtonState.DisabledHovered, 0f, 99f, "")]
+    // On a white button a tint cannot brighten: the ring carries the hover.
+    [InlineData(1f, 1f, 1f, ButtonState.Hovered, 1f, 99f, "hover")]
+    [InlineData(1f, 1f, 1f, ButtonState.Focused, 1f, 1.0001f, "focus")]
+    public void Hover_press_and_focus_change_a_button_visibly(float r, float g, float b, ButtonState state, float minRatio, float maxRatio, string ring)
+    {
+        Button button = null!;
+        using var host = UiFixture.Host(_ =>
+        {
+            var c = UiFixture.Canvas();
+            button = UiFixture.Widget<Button>(c, "Play", 700, 500, 400, 100);
+            button.GetComponent<Image>()!.color = new Color(r, g, b, 0.85f);
+        });
+        var ui = host.Context.TryService<UiSystem>()!;
+        var list = new List<UiDrawCommand>();
+        host.Input.MoveMouse(new System.Numerics.Vector2(10f, 10f));
+        host.StepFrame();
+        UiPainter.Paint(ui, host.Scene, list);
+        float rest = Luma(list.Single(d => d.kind == UiDrawKind.Rect).color);
+
+        switch (state)
+        {
+            case ButtonState.Hovered:
+            case ButtonState.DisabledHovered:
+                button.interactable = state == ButtonState.Hovered;
+                host.Input.MoveMouse(new System.Numerics.Vector2(900f, 550f));
+                break;
+            case ButtonState.Pressed:
+                host.Input.MoveMouse(new System.Numerics.Vector2(900f, 550f));
+                host.Input.Press(KeyCode.Mouse0);
+                break;
+            case ButtonState.Focused:
+                host.Input.Tap(KeyCode.Tab);
+                break;
+        }
+        host.StepFrame();
+        UiPainter.Paint(ui, host.Scene, list);
+
+        float now = Luma(list.Single(d => d.kind == UiDrawKind.Rect).color);
+        if (minRatio > 0f) Assert.True(now >= rest * minRatio, $"brightness {now:0.000} vs {rest:0.000} at rest");
+        if (maxRatio < 99f) Assert.True(now <= rest * maxRatio, $"brightness {now:0.000} vs {rest:0.000} at rest");
+        var outline = list.Where(d => d.kind == UiDrawKind.Outline).ToList();
+        if (ring.Length == 0) Assert.Empty(outline);
+        else
+        {
+            var o = Assert.Single(outline);
+            // The focus ring is amber; the hover ring a pale near-white.
+            Assert.Equal(ring == "focus", o.color.b < 0.5f);
+            Assert.True(o.color.a >= 0.5f);
+        }
+        if (state == ButtonState.Rest) Assert.Equal(rest, now, 4);
+    }
+
+    private static float Luma(Color c) => (0.299f * c.r + 0.587f * c.g + 0.114f * c.b) * c.a;
 }
