@@ -91,6 +91,40 @@ public sealed class NavMeshRegionTests
     }
 
     [Fact]
+    public void An_agent_walks_round_a_leaf_that_swung_open_across_its_way_once_the_leaf_rests()
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        using var host = FrontDoor(mesh, out var hinge, out var leaf);
+        var go = new GameObject("Walker");
+        go.transform.position = new Vector3(0.6f, 0f, 0.5f);
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.speed = 1f;
+        host.StepFrame();
+        // Along the inside of the front wall, past the door's hinge.
+        var goal = new Vector3(5f, 0f, 0.5f);
+        Assert.True(agent.SetDestination(goal));
+        host.StepFrame();
+        Assert.True(agent.hasPath);
+        int planned = agent.pathsComputed;
+
+        hinge.target = -90f;
+        float restsAt = 90f / hinge.speed + leaf.carvingTimeToStationary + 2f / 60f;
+        float closest = float.MaxValue;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            host.StepFrame();
+            if (i / 60f < restsAt) continue;
+            var shape = new NavFootprint(leaf.worldBox);
+            var p = agent.transform.position;
+            closest = MathF.Min(closest, shape.Distance(p.X, p.Z));
+        }
+
+        Assert.Equal(planned + 1, agent.pathsComputed);
+        Assert.True(closest >= agent.radius - 0.01f, $"came within {closest} m of the rested leaf");
+        Assert.True(Vector3.Distance(agent.transform.position, goal) < 0.05f, $"ended at {agent.transform.position}");
+    }
+
+    [Fact]
     public void Reading_the_version_rebuilds_nothing_and_a_carve_that_changes_no_cell_leaves_it()
     {
         var mesh = NavMesh.Bake(World.boxes);
