@@ -26,6 +26,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Whether this trigger hears colliders of its own object tree (the same root object). Off by default,
+    /// so a door frame's trigger does not hear its own leaf. Colliders on the same rigid body never meet.
+    /// </summary>
+    public bool hearsOwnHierarchy { get; set; }
+
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => owner ?? (physicsScene == null ? GetComponentInParent<Rigidbody>() : null);
 
@@ -50,6 +56,10 @@ public abstract class Collider : Component
 
     /// <summary>A moved static collider's body was given velocities for the coming step; they stop when it stands still.</summary>
     internal bool kinematicMoving;
+
+    /// <summary>A static collider's body turned kinematic by a move, until it has stood still a while.</summary>
+    internal bool kinematicNow;
+    internal float restedFor;
 
     /// <summary>The Jitter2 body this collider's shape sits on, or null when not in a world.</summary>
     internal RigidBody? Body => owner?.body ?? ownBody;

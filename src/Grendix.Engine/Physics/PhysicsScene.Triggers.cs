@@ -46,15 +46,23 @@ public sealed partial class PhysicsScene
         }
     }
 
-    /// <summary>Whether two shapes of a trigger pair really overlap; two never-moved static colliders never report.</summary>
+    /// <summary>Whether two shapes of a trigger pair really overlap; two static colliders (a moved one is static again once rested) never report.</summary>
     private bool CanTouch(ColliderShape a, ColliderShape b)
     {
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == bb) return false;
         if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
-        if (a.Owner.gameObject == b.Owner.gameObject) return false;
+        if (SameOwner(a.Owner, b.Owner)) return false;
         return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    /// <summary>Colliders of one object, or of one object tree unless the trigger asks to hear its own.</summary>
+    private static bool SameOwner(Collider a, Collider b)
+    {
+        if (a.gameObject == b.gameObject) return true;
+        if ((a.isTrigger && a.hearsOwnHierarchy) || (b.isTrigger && b.hearsOwnHierarchy)) return false;
+        return a.transform.root == b.transform.root;
     }
 
     private void Record(Collider a, Collider b)

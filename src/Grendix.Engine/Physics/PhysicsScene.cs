@@ -21,9 +21,22 @@ public sealed partial class PhysicsScene : IDisposable
 
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> rigidbodies = new();
-    private readonly List<Collider> movableStatics = new();
+    // Colliders on a body of their own (statics and controllers); each step checks their transform
+    // stamps, as anything may be moved by code.
+    private readonly List<Collider> ownBodyColliders = new();
     private readonly List<(RigidBody body, Vector3 position, Quaternion rotation)> kinematicTargets = new();
     private World? world;
+
+    // Set when a body that may be about to sleep was pushed or moved by code since the last step; see Step.
+    private bool holdSleep;
+
+    // Jitter2's default sleep thresholds (squared speeds) and time, with a margin for the damping it
+    // applies after its own test.
+    private const float SlowSq = 0.12f;
+    private const float SleepRisk = 0.9f;
+
+    // How long a moved static collider stands still before it is static again.
+    private const float StaticAgainAfter = 0.5f;
     private PhysicsSettings? settings;
     private int nextColliderId = 1;
     private bool disposed;
@@ -69,10 +82,15 @@ public sealed partial class PhysicsScene : IDisposable
         var w = World;
         w.Gravity = Settings.gravity;
         SyncBeforeStep(dt);
+        // Jitter2 decides at the start of a step whether an island sleeps, from how long its bodies were
+        // slow up to the last step: a push made since would be frozen with it. No island falls asleep in
+        // a step that follows a push; the others only sleep one step later.
+        w.AllowDeactivation = !holdSleep;
+        holdSleep = false;
         w.Step(dt, false);
         SnapKinematicTargets();
+        SyncAfterStep(dt);
         DispatchTriggers();
-        SyncAfterStep();
     }
 
     private void SyncBeforeStep(float dt)
@@ -89,6 +107,8 @@ public sealed partial class PhysicsScene : IDisposable
             var t = rb.transform;
             if (t.version != rb.syncedVersion)
             {
+                // A kinematic body that starts to move may stand at the very end of its sleep time.
+                if (rb.isKinematic && !rb.kinematicMoving) holdSleep = true;
                 if (rb.isKinematic && rb.hasStepped) MoveKinematic(body, t.position, t.rotation, dt);
                 else Teleport(body, t.position, t.rotation);
                 rb.kinematicMoving = rb.isKinematic;
@@ -105,13 +125,16 @@ public sealed partial class PhysicsScene : IDisposable
                 if (!rb.isKinematic) body.Velocity += rb.pendingDeltaV * dt;
                 rb.pendingDeltaV = Vector3.Zero;
             }
+            // Only a body that has been slow for about Jitter2's sleep time can have let its island be
+            // marked for sleep; one that moved lately keeps the island awake by itself.
+            if (rb.wakeRequested && body.IsActive && rb.slowFor >= SleepRisk) holdSleep = true;
             rb.hasStepped = true;
         }
-        for (int i = movableStatics.Count - 1; i >= 0; i--)
+        for (int i = ownBodyColliders.Count - 1; i >= 0; i--)
         {
-            var c = movableStatics[i];
+            var c = ownBodyColliders[i];
             // Nearly every static collider stands still: one stamp comparison each.
-            if (c.hasStepped && !c.kinematicMoving && c.transform.version == c.syncedVersion) continue;
+            if (c.hasStepped && !c.kinematicNow && c.transform.version == c.syncedVersion) continue;
             SyncStatic(c, dt);
         }
     }
@@ -131,9 +154,15 @@ public sealed partial class PhysicsScene : IDisposable
             if (c.kinematicMoving) StopKinematic(body);
             c.kinematicMoving = false;
             c.hasStepped = true;
+            // Back to static once it has stood still a while: a rested door leaf costs nothing and stops
+            // reporting to triggers it rests in. Not at once, as frames faster than the physics step
+            // leave some steps without a move.
+            c.restedFor += dt;
+            if (c.kinematicNow && c.restedFor >= StaticAgainAfter) MakeStatic(c, body);
             return;
         }
         c.syncedVersion = t.version;
+        c.restedFor = 0f;
         if (c.WorldScale != c.builtScale)
         {
             Rebuild(c);
@@ -146,9 +175,27 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         }
         // A static collider that moves becomes kinematic, so a swinging door pushes what it meets.
-        if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
+        if (!c.kinematicNow)
+        {
+            body.MotionType = MotionType.Kinematic;
+            c.kinematicNow = true;
+        }
+        if (!c.kinematicMoving) holdSleep = true;
         MoveKinematic(body, t.position, t.rotation, dt);
         c.kinematicMoving = true;
+    }
+
+    private static void MakeStatic(Collider c, RigidBody body)
+    {
+        StopKinematic(body);
+        body.MotionType = MotionType.Static;
+        c.kinematicNow = false;
+        // What rested on it keeps its contacts; wake it so it settles against a static body.
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
     }
 
     private static void Teleport(RigidBody body, Vector3 position, Quaternion rotation)
@@ -212,16 +259,18 @@ public sealed partial class PhysicsScene : IDisposable
         body.AngularVelocity = JVector.Zero;
     }
 
-    private void SyncAfterStep()
+    private void SyncAfterStep(float dt)
     {
         foreach (var rb in rigidbodies)
         {
-            rb.wakeRequested = false;
             var body = rb.body!;
+            rb.wakeRequested = false;
             if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            bool slow = ((Vector3)body.Velocity).LengthSquared() < SlowSq && ((Vector3)body.AngularVelocity).LengthSquared() < SlowSq;
+            rb.slowFor = slow ? rb.slowFor + dt : 0f;
+            // Written before the trigger callbacks run, so they see where bodies are; a callback that
+            // moves one bumps its stamp, and that move wins at the next step.
             var t = rb.transform;
-            // Moved by a trigger callback during this step: that move wins, and teleports the body next step.
-            if (t.version != rb.syncedVersion) continue;
             t.SetPositionAndRotation(body.Position, body.Orientation);
             rb.syncedVersion = t.version;
         }
@@ -365,7 +414,7 @@ public sealed partial class PhysicsScene : IDisposable
                 localRot = axis;
             }
             c.ownBody = body;
-            movableStatics.Add(c);
+            ownBodyColliders.Add(c);
         }
         var shape = new ColliderShape(c, primitive, localPos, JMatrix.CreateFromQuaternion(localRot));
         if (rb != null)
@@ -382,6 +431,8 @@ public sealed partial class PhysicsScene : IDisposable
         c.builtLayer = c.gameObject.layer;
         c.syncedVersion = t.version;
         c.kinematicMoving = false;
+        c.kinematicNow = false;
+        c.restedFor = 0f;
     }
 
     private void Detach(Collider c)
@@ -401,7 +452,7 @@ public sealed partial class PhysicsScene : IDisposable
         }
         else if (c.ownBody != null)
         {
-            movableStatics.Remove(c);
+            ownBodyColliders.Remove(c);
             if (c.ownBody.IsValid) world!.Remove(c.ownBody);
             c.ownBody = null;
         }
@@ -466,7 +517,7 @@ public sealed partial class PhysicsScene : IDisposable
         }
         colliders.Clear();
         rigidbodies.Clear();
-        movableStatics.Clear();
+        ownBodyColliders.Clear();
         world?.Dispose();
         world = null;
     }

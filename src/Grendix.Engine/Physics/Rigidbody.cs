@@ -6,8 +6,10 @@ namespace Grendix.Engine.Physics;
 
 /// <summary>
 /// Puts its object under physics: the colliders on the object and its children move as one Jitter2 body.
-/// A body at rest (its island asleep) reports a velocity of exactly zero. Moving the transform from code
-/// teleports the body at the next physics step.
+/// A body at rest (its island asleep) reports a velocity of exactly zero. Moving a dynamic body's
+/// transform from code teleports it at the next physics step and wakes it. A kinematic body moved from
+/// code travels to its new pose during the next step, pushing what it meets; a move of more than 2 m
+/// in one step is a teleport.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -25,6 +27,9 @@ public sealed class Rigidbody : Component
     internal bool hasStepped;
     internal bool wakeRequested;
     internal bool kinematicMoving;
+
+    /// <summary>How long the body has been slower than Jitter2's sleep thresholds, as Jitter2 counts it.</summary>
+    internal float slowFor;
 
     /// <summary>Acceleration waiting for the next step (from Force and Acceleration), applied over that step.</summary>
     internal Vector3 pendingDeltaV;

@@ -184,4 +184,48 @@ public class TriggerTests
         for (int i = 0; i < 100; i++) Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    private sealed class PoseLog : Component
+    {
+        public readonly List<(string phase, float transformZ, float bodyZ)> Seen = new();
+
+        private void Note(string phase, Collider other) => Seen.Add((phase, other.transform.position.Z, other.attachedRigidbody!.position.Z));
+
+        protected internal override void OnTriggerEnter(Collider other) => Note("Enter", other);
+        protected internal override void OnTriggerStay(Collider other) => Note("Stay", other);
+        protected internal override void OnTriggerExit(Collider other) => Note("Exit", other);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(5f)]
+    public void Trigger_callbacks_see_the_pose_after_the_step(float speed)
+    {
+        Rigidbody bullet = null!;
+        PoseLog log = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            var volume = Box("Volume", new Vector3(0f, 1f, 3f), new Vector3(2f, 2f, 1f), layer: 11, trigger: true);
+            log = volume.gameObject.AddComponent<PoseLog>();
+            bullet = Crate("Bullet", new Vector3(0f, 1f, 0f), size: 0.2f);
+            bullet.useGravity = false;
+        });
+        host.FrameTime = 0.02;
+        bullet.velocity = new Vector3(0f, 0f, speed);
+        var afterStep = new List<float>();
+        for (int i = 0; i < 60 && bullet.transform.position.Z < 5f; i++)
+        {
+            int heard = log.Seen.Count;
+            host.StepFrame();
+            for (int k = heard; k < log.Seen.Count; k++) afterStep.Add(bullet.transform.position.Z);
+        }
+        Assert.Contains(log.Seen, e => e.phase == "Enter");
+        Assert.Contains(log.Seen, e => e.phase == "Exit");
+        for (int k = 0; k < log.Seen.Count; k++)
+        {
+            // What the callback read is where the body stood when the step ended.
+            Assert.Equal(afterStep[k], log.Seen[k].transformZ, 4);
+            Assert.Equal(log.Seen[k].bodyZ, log.Seen[k].transformZ, 4);
+        }
+    }
 }
