@@ -14,6 +14,9 @@ public sealed class EnemyController : Component
 
     public EnemyState enemyState { get; private set; }
 
+    /// <summary>While set the enemy neither sees nor catches the player; noises still reach it.</summary>
+    public bool playerIsInvisible { get; set; }
+
     public Vector3 playerGameLosePos { get; set; }
     public Vector3 playerGameLoseRot { get; set; }
     public Vector3 enemyGameLosePos { get; set; }

@@ -1,6 +1,9 @@
 using Grendix.Engine.Audio;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
+using Grendix.Engine.UI;
+using Grendix.Game.Content;
+using Grendix.Game.Interaction;
 using Grendix.Game.Player;
 
 namespace Grendix.Game.Scenes;
@@ -67,6 +70,31 @@ public static class PlayerRig
         footsteps.minWalkSpeed = 1f;
         footsteps.walkSoundFrequency = 0.5f;
         footsteps.crouchSoundFrequency = 0.75f;
+        footsteps.playerWalkSounds.AddRange(PlayerSounds.WoodSteps);
+        footsteps.playerTileWalkSounds.AddRange(PlayerSounds.TileSteps);
+        footsteps.playerCrouchSounds.AddRange(PlayerSounds.CrouchSteps);
+
+        player.AddComponent(new HandDisplayer
+        {
+            mainCam = camera,
+            reticle = ui.reticle,
+            hand = ui.hand,
+            interactableItemText = ui.itemName,
+        });
+        var interactor = player.AddComponent<Interactor>();
+        ui.handButton.onClick.AddListener(interactor.HandAction);
+        ui.unhideButton.onClick.AddListener(interactor.UnhideAction);
+        player.AddComponent<ItemHolder>();
+        player.AddComponent<WearableItemHolder>();
+        var dropper = player.AddComponent(new ItemDropper { dropImage = ui.dropButton.GetComponent<Image>() });
+        ui.dropButton.onClick.AddListener(dropper.DropItem);
+        var potion = player.AddComponent(new PlayerInvisibleEffect
+        {
+            potionButton = ui.potionButton.gameObject,
+            drinkPotionSound = PlayerSounds.Drink,
+            teleportSound = PlayerSounds.Teleport,
+        });
+        ui.potionButton.onClick.AddListener(potion.StartInvisibleEffect);
         return player;
     }
 }

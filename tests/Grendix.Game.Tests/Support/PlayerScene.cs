@@ -1,9 +1,13 @@
 using System.Numerics;
+using Grendix.Engine.Audio;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
+using Grendix.Engine.UI;
+using Grendix.Game.Core;
 using Grendix.Game.Enemy;
+using Grendix.Game.Player;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Game.Tests.Support;
@@ -21,6 +25,14 @@ internal sealed class PlayerScene : IDisposable
             var enemy = new GameObject("Enemy");
             enemy.transform.position = new Vector3(0f, 0f, 15f);
             enemy.AddComponent<EnemyController>();
+            var message = new GameObject("Message line");
+            Child(message, "Panel").AddComponent<Image>();
+            Child(message, "Text").AddComponent<Text>();
+            message.AddComponent(new ActionTextHandler { actionTextDisplayTime = 3f });
+            var pool = Enumerable.Range(1, 5).Select(i => new GameObject("SFX " + i).AddComponent<AudioSource>()).ToArray();
+            var sfx = new GameObject("SFXManager");
+            sfx.AddComponent<AudioSource>();
+            sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
             extras?.Invoke(scene);
             Player = PlayerRig.Build(scene, Feet, 0f);
         });
@@ -42,6 +54,32 @@ internal sealed class PlayerScene : IDisposable
         go.transform.position = (min + max) * 0.5f;
         go.AddComponent<BoxCollider>().size = max - min;
         return go;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        return go;
+    }
+
+    /// <summary>The line on the message panel now.</summary>
+    public string Message => Host.Scene.FindObjectOfType<ActionTextHandler>()!.actionText is { enabled: true } t ? t.text : "";
+
+    /// <summary>Voices of <paramref name="clip"/> playing now.</summary>
+    public int Voices(AudioClip clip)
+    {
+        Host.Context.MakeCurrent();
+        return ((NullAudioBackend)AudioMixer.Current.backend).CountPlaying(clip);
+    }
+
+    /// <summary>Turns the view (yaw from +Z, pitch down positive) through the look angles.</summary>
+    public void Look(float yaw, float pitchDown = 0f)
+    {
+        Host.Context.MakeCurrent();
+        PlayerRotation.horizontalRotateDir = yaw + 180f - Player.transform.eulerAngles.Y - 180f;
+        PlayerRotation.verticalRotateDir = PlayerRotation.ClampAngle(-pitchDown, -60f, 50f);
+        Camera.localEulerAngles = new Vector3(pitchDown, PlayerRotation.horizontalRotateDir, 0f);
     }
 
     public T Get<T>() where T : class => Player.GetComponent<T>() ?? Host.Scene.FindObjectsOfType<Component>().OfType<T>().First();

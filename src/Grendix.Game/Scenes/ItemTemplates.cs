@@ -1,0 +1,42 @@
+using Grendix.Engine.Physics;
+using Grendix.Engine.Rendering;
+using Grendix.Game.Content;
+using Grendix.Game.Interaction;
+
+namespace Grendix.Game.Scenes;
+
+/// <summary>
+/// Carried objects as the house places them: a small solid shape with a resting trigger collider, a
+/// kinematic body, and an <see cref="Item"/> held low and to the right of the view.
+/// </summary>
+public static class ItemTemplates
+{
+    /// <summary>Low right of the view, close enough to stay inside the player's capsule, off the centre ray.</summary>
+    public static readonly Vector3 HoldPosition = new(0.2f, -0.17f, 0.3f);
+
+    /// <summary>Builds a resting item of <paramref name="size"/> at <paramref name="position"/>.</summary>
+    public static T Place<T>(string displayName, Vector3 position, Vector3 size, Color color) where T : Item, new()
+    {
+        var go = new GameObject(displayName);
+        go.transform.position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = MeshBuilder.Box(size, displayName);
+        r.material = new Material(color, displayName);
+        r.isStatic = false;
+        go.AddComponent<BoxCollider>().size = size;
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.mass = 0.5f;
+        var item = go.AddComponent<T>();
+        item.objectName = displayName;
+        item.playerHoldPosition = HoldPosition;
+        item.playerHoldRotation = new Vector3(0f, -20f, 0f);
+        item.itemPickupSound = PlayerSounds.Pickup;
+        item.itemDropSound = PlayerSounds.Drop;
+        return item;
+    }
+
+    /// <summary>A template that builds the item at the origin; the placer moves the copy to its spot.</summary>
+    public static Template Template<T>(string displayName, Vector3 size, Color color) where T : Item, new()
+        => new(displayName, () => Place<T>(displayName, Vector3.Zero, size, color).gameObject);
+}
