@@ -16,6 +16,7 @@ public sealed class NavMeshObstacle : Component
     private int handle;
     private int seenVersion = -1;
     private NavBox carvedBox;
+    private NavBox stillBox;
     private float stillFor;
     private bool settled;
 
@@ -39,6 +40,7 @@ public sealed class NavMeshObstacle : Component
     /// <summary>Metres a corner of the box must have moved from where it was carved before the carve follows.</summary>
     public float carvingMoveThreshold { get; set; } = 0.02f;
 
+    /// <summary>Turning it on carves at once where the obstacle stands: a door turns it on when its leaf has come to rest open.</summary>
     public bool carving
     {
         get => carvingValue;
@@ -78,12 +80,22 @@ public sealed class NavMeshObstacle : Component
         if (v != seenVersion)
         {
             seenVersion = v;
-            stillFor = 0f;
-            settled = false;
-            if (!carveOnlyStationary) Follow(carvingMoveThreshold);
-            return;
+            if (!carveOnlyStationary)
+            {
+                Follow(carvingMoveThreshold);
+                return;
+            }
+            // Tremors under the threshold (a leaf settling on its hinge) do not restart the wait.
+            var box = worldBox;
+            if (MaxCornerShift(box, stillBox) > carvingMoveThreshold)
+            {
+                stillBox = box;
+                stillFor = 0f;
+                settled = false;
+                return;
+            }
         }
-        if (settled) return;
+        if (settled || !carveOnlyStationary) return;
         stillFor += Time.deltaTime;
         if (stillFor < carvingTimeToStationary) return;
         settled = true;
@@ -104,6 +116,8 @@ public sealed class NavMeshObstacle : Component
             carvedIn = data;
         }
         else Follow(0f);
+        stillBox = carvedBox;
+        settled = true;
     }
 
     private void Follow(float threshold)

@@ -69,12 +69,19 @@ internal sealed class NavRectMesh
 
         public void ClearRects()
         {
-            foreach (var list in new[] { col0, w, h, cellStart, cells }) list.Clear();
+            col0.Clear();
+            w.Clear();
+            h.Clear();
+            cellStart.Clear();
+            cells.Clear();
         }
 
         public void ClearPortals()
         {
-            foreach (var list in new[] { edgeCell, otherCell, midCell, midOther }) list.Clear();
+            edgeCell.Clear();
+            otherCell.Clear();
+            midCell.Clear();
+            midOther.Clear();
             low.Clear();
             high.Clear();
             alongX.Clear();

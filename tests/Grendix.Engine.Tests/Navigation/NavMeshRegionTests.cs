@@ -16,12 +16,17 @@ public sealed class NavMeshRegionTests
     {
         public float angle, target, speed = 90f;
 
+        /// <summary>Degrees the leaf trembles about its angle every frame, as a body settling on a hinge does.</summary>
+        public float tremble;
+        private int frame;
+
         protected internal override void Update()
         {
-            if (angle == target) return;
+            if (angle == target && tremble == 0f) return;
             float step = speed * Time.deltaTime;
             angle = MathF.Abs(target - angle) <= step ? target : angle + MathF.Sign(target - angle) * step;
-            transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
+            float shown = angle + ((frame++ & 1) == 0 ? tremble : -tremble);
+            transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, shown * MathF.PI / 180f);
         }
     }
 
@@ -49,13 +54,15 @@ public sealed class NavMeshRegionTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_swinging_leaf_rebuilds_once_per_rest_and_keeps_the_surface_while_it_swings(bool onlyStationary)
+    [InlineData(true, 0f)]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.05f)] // under a millimetre at the leaf's edge: still at rest
+    public void A_swinging_leaf_rebuilds_once_per_rest_and_keeps_the_surface_while_it_swings(bool onlyStationary, float tremble)
     {
         var mesh = NavMesh.Bake(World.boxes);
         using var host = FrontDoor(mesh, out var hinge, out var leaf);
         leaf.carveOnlyStationary = onlyStationary;
+        hinge.tremble = tremble;
         var path = new NavMeshPath();
         Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
         int rebuilds = mesh.rebuildCount;
