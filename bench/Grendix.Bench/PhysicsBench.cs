@@ -4,16 +4,24 @@ using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using PhysicsApi = Grendix.Engine.Physics.Physics;
 
 namespace Grendix.Bench;
 
 /// <summary>
 /// One physics step of a house-sized world (300 static boxes over three floors, 30 props, 10 trigger
-/// volumes, a walking character controller), beside Jitter2 stepping the same bodies on its own.
+/// volumes, a walking character controller), at rest and with every prop kept sliding, beside Jitter2
+/// stepping the same bodies on its own with the same substeps, filters and motion.
 /// </summary>
+/// <remarks>
+/// The bare world omits only what is the engine's own work: the transform write-back (it copies the
+/// awake bodies' poses into an array instead), the enter/stay/exit diff of trigger overlaps (it counts
+/// them) and the controller's sweeps (its capsule follows the path the controller walked).
+/// </remarks>
 public sealed class PhysicsBench : IBenchSuite
 {
     private const float Dt = 0.02f;
@@ -26,13 +34,18 @@ public sealed class PhysicsBench : IBenchSuite
     // The walk goes back and forth every 50 steps, so its path repeats every 100.
     private const int WalkPeriod = 100;
 
+    // Every prop is given a shove this often, so it slides over the floor most of the time and never sleeps.
+    private const int KickPeriod = 10;
+
     public IEnumerable<Figure> Run()
     {
         CharacterController cc = null!;
-        using var host = HeadlessHost.WithScene(_ => cc = BuildHouse());
+        var props = new List<Rigidbody>();
+        using var host = HeadlessHost.WithScene(_ => cc = BuildHouse(props));
         host.FrameTime = Dt;
         host.Step(6); // props settle
         var scene = host.Scene.physics;
+        var homes = props.Select(p => p.transform.position).ToArray();
         int frame = 0;
         void Walk()
         {
@@ -44,6 +57,15 @@ public sealed class PhysicsBench : IBenchSuite
             Walk();
             scene.Step(Dt);
         }
+        int activeStep = 0;
+        void ActiveStep()
+        {
+            if (activeStep++ % KickPeriod == 0)
+            {
+                for (int i = 0; i < props.Count; i++) props[i].velocity = Kick(i, activeStep / KickPeriod, props[i].position, homes[i]);
+            }
+            StepWithMove();
+        }
 
         Warm(StepWithMove);
         var path = new Vector3[WalkPeriod];
@@ -52,23 +74,11 @@ public sealed class PhysicsBench : IBenchSuite
             path[i] = cc.transform.position + cc.center;
             StepWithMove();
         }
+        int awakeAtRest = props.Count(p => !p.IsSleeping());
         double stepMs = Measure.MedianMs(StepWithMove, runs: 61, batch: 50);
         double moveMs = Measure.MedianMs(Walk, runs: 61, batch: 50);
         Warm(() => scene.Step(Dt));
         double stepOnlyMs = Measure.MedianMs(() => scene.Step(Dt), runs: 61, batch: 50);
-
-        // Bare Jitter2 steps the same bodies, its capsule walking the same path as the controller's body.
-        using var bare = BareWorld(scene, cc, out var capsule);
-        int k = 0;
-        void BareStep()
-        {
-            capsule.Position = path[k++ % WalkPeriod];
-            capsule.SetActivationState(true);
-            bare.Step(Dt, false);
-        }
-        Warm(BareStep);
-        double bareMs = Measure.MedianMs(BareStep, runs: 61, batch: 50);
-
         double stepAlloc = Measure.AllocatedBytesPerCall(StepWithMove);
         var buffer = new Collider[16];
         double queryAlloc = Measure.AllocatedBytesPerCall(() =>
@@ -79,11 +89,44 @@ public sealed class PhysicsBench : IBenchSuite
             PhysicsApi.CheckSphere(new Vector3(5f, 0.1f, 5f), 0.2f);
         });
 
+        // The bare world is built from the settled scene, before the props are set sliding.
+        using var bare = new BareWorld(scene, cc);
+        int k = 0;
+        void BareStep() => bare.Step(path[k++ % WalkPeriod]);
+        Warm(BareStep);
+        double bareMs = Measure.MedianMs(BareStep, runs: 61, batch: 50);
+        int bareAwakeAtRest = bare.AwakeProps();
+
+        Warm(ActiveStep);
+        int awakeActive = props.Count(p => !p.IsSleeping());
+        double activeMs = Measure.MedianMs(ActiveStep, runs: 61, batch: 50);
+        int bareActiveStep = 0;
+        void BareActiveStep()
+        {
+            if (bareActiveStep++ % KickPeriod == 0) bare.Kick(bareActiveStep / KickPeriod, homes);
+            BareStep();
+        }
+        Warm(BareActiveStep);
+        double bareActiveMs = Measure.MedianMs(BareActiveStep, runs: 61, batch: 50);
+
+        Console.Error.WriteLine($"substeps {scene.World.SubstepCount}; awake props at rest {awakeAtRest} (bare {bareAwakeAtRest}), kept sliding {awakeActive} (bare {bare.AwakeProps()}); trigger overlaps counted by the bare world {bare.TriggerOverlaps}");
         yield return new Figure("physics-step-ms", stepMs, "ms");
+        yield return new Figure("physics-step-active-ms", activeMs, "ms");
         yield return new Figure("physics-step-without-move-ms", stepOnlyMs, "ms");
         yield return new Figure("physics-move-ms", moveMs, "ms");
         yield return new Figure("jitter-bare-step-ms", bareMs, "ms");
+        yield return new Figure("jitter-bare-step-active-ms", bareActiveMs, "ms");
+        yield return new Figure("physics-step-vs-bare", stepMs / bareMs, "x");
+        yield return new Figure("physics-step-active-vs-bare", activeMs / bareActiveMs, "x");
         yield return new Figure("physics-alloc-bytes", Math.Max(stepAlloc, queryAlloc), "bytes");
+    }
+
+    /// <summary>A shove along the floor, back towards the prop's resting place so the props stay spread over the house.</summary>
+    private static Vector3 Kick(int prop, int round, Vector3 at, Vector3 home)
+    {
+        float side = ((prop + round) % 2 == 0 ? 1f : -1f) * 1.2f;
+        var back = (home - at) * 3f;
+        return new Vector3(back.X + side, 0.3f, back.Z - side);
     }
 
     private static void Warm(Action action)
@@ -92,7 +135,7 @@ public sealed class PhysicsBench : IBenchSuite
         while (Stopwatch.GetElapsedTime(t0) < WarmUp) action();
     }
 
-    private static CharacterController BuildHouse()
+    private static CharacterController BuildHouse(List<Rigidbody> props)
     {
         // Three floors of 10 x 10 rooms: slabs, walls and furniture make up 300 static boxes.
         int statics = 0;
@@ -115,7 +158,7 @@ public sealed class PhysicsBench : IBenchSuite
             // Inside the outer walls: a prop on the slab edge would fall forever and never reach a steady state.
             go.transform.position = new Vector3(2f + (i % 10) * 1.8f, (i / 10) * 3f + 1.2f, 2f + (i % 7));
             go.AddComponent<BoxCollider>().size = new Vector3(0.3f);
-            go.AddComponent<Rigidbody>().collisionDetectionMode = CollisionDetectionMode.Continuous;
+            props.Add(go.AddComponent<Rigidbody>());
         }
         for (int i = 0; i < 10; i++)
         {
@@ -140,25 +183,110 @@ public sealed class PhysicsBench : IBenchSuite
         go.AddComponent<BoxCollider>().size = size;
     }
 
-    /// <summary>The same bodies in a plain Jitter2 world, in the state they settled to.</summary>
-    private static World BareWorld(PhysicsScene scene, CharacterController player, out RigidBody capsule)
+    /// <summary>The same bodies in a plain Jitter2 world, in the state they settled to, with the engine's world settings.</summary>
+    private sealed class BareWorld : IDisposable
     {
-        capsule = null!;
-        var world = new World { SolveMode = SolveMode.Deterministic };
-        foreach (var c in scene.Colliders)
+        private readonly World world;
+        private readonly RigidBody capsule;
+        private readonly List<RigidBody> props = new();
+        private readonly List<RigidBody> awake = new();
+        private (JVector position, JQuaternion orientation)[] poses = new (JVector, JQuaternion)[64];
+
+        public BareWorld(PhysicsScene scene, CharacterController player)
         {
-            var s = c.worldShape;
-            var body = world.CreateRigidBody();
-            body.Position = s.Center;
-            body.Orientation = s.Rotation;
-            RigidBodyShape shape = s.Kind == ShapeKind.Box ? new BoxShape(s.Size) : new CapsuleShape(s.Radius, s.Height - 2f * s.Radius);
-            body.AddShape(shape);
-            body.Friction = 0.6f;
-            if (c.attachedRigidbody == null) body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
-            if (c == player) capsule = body;
-            if (c.attachedRigidbody is { } rb) body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+            var engineWorld = scene.World;
+            world = new World
+            {
+                SolveMode = engineWorld.SolveMode,
+                SubstepCount = engineWorld.SubstepCount,
+                SolverIterations = engineWorld.SolverIterations,
+                Gravity = engineWorld.Gravity,
+            };
+            var filter = new BareFilter();
+            world.BroadPhaseFilter = filter;
+            Filter = filter;
+            capsule = null!;
+            foreach (var c in scene.Colliders)
+            {
+                var s = c.worldShape;
+                var body = world.CreateRigidBody();
+                body.Position = s.Center;
+                body.Orientation = s.Rotation;
+                RigidBodyShape shape = s.Kind == ShapeKind.Box ? new BoxShape(s.Size) : new CapsuleShape(s.Radius, s.Height - 2f * s.Radius);
+                body.AddShape(new Tagged(shape, c.isTrigger, c is CharacterController));
+                body.Friction = 0.6f;
+                body.Damping = (0f, body.Damping.angular);
+                if (c.attachedRigidbody is { } rb)
+                {
+                    body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+                    props.Add(body);
+                }
+                else
+                {
+                    body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+                }
+                if (c == player) capsule = body;
+            }
+            // Props come in the engine's order, so the kicks match.
+            for (int i = 0; i < 300; i++) world.Step(Dt, false);
         }
-        for (int i = 0; i < 300; i++) world.Step(Dt, false);
-        return world;
+
+        private BareFilter Filter { get; }
+
+        public int TriggerOverlaps => Filter.Overlaps;
+
+        public void Step(Vector3 capsuleAt)
+        {
+            capsule.Position = capsuleAt;
+            capsule.SetActivationState(true);
+            world.Step(Dt, false);
+            // Stands for the transform write-back: read every awake dynamic body's pose once.
+            awake.Clear();
+            foreach (var b in props)
+            {
+                if (b.IsActive) awake.Add(b);
+            }
+            if (poses.Length < awake.Count) poses = new (JVector, JQuaternion)[awake.Count];
+            for (int i = 0; i < awake.Count; i++) poses[i] = (awake[i].Position, awake[i].Orientation);
+        }
+
+        public void Kick(int round, Vector3[] homes)
+        {
+            for (int i = 0; i < props.Count; i++)
+            {
+                props[i].Velocity = PhysicsBench.Kick(i, round, props[i].Position, homes[i]);
+                props[i].SetActivationState(true);
+            }
+        }
+
+        public int AwakeProps() => props.Count(p => p.IsActive);
+
+        public void Dispose() => world.Dispose();
+    }
+
+    private sealed class Tagged(RigidBodyShape shape, bool trigger, bool controller) : TransformedShape(shape, JVector.Zero, JMatrix.Identity)
+    {
+        public bool Trigger { get; } = trigger;
+        public bool Controller { get; } = controller;
+    }
+
+    /// <summary>What any Jitter2 game with triggers and a swept controller does: trigger pairs are tested for overlap and never collide; the controller never meets the solver.</summary>
+    private sealed class BareFilter : IBroadPhaseFilter
+    {
+        public int Overlaps;
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not Tagged a || proxyB is not Tagged b) return true;
+            if (a.Trigger || b.Trigger)
+            {
+                var ba = a.RigidBody;
+                var bb = b.RigidBody;
+                if (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static) return false;
+                if (NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position)) Overlaps++;
+                return false;
+            }
+            return !a.Controller && !b.Controller;
+        }
     }
 }

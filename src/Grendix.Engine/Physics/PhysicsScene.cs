@@ -35,6 +35,12 @@ public sealed partial class PhysicsScene : IDisposable
     private const float SlowSq = 0.12f;
     private const float SleepRisk = 0.9f;
 
+    // Jitter2 is tuned for steps of at most 1/60 s; jointed limbs and stacks need shorter ones still.
+    // Collision detection runs once per step, the solver once per substep.
+    private const float MaxSubstep = 1f / 200f;
+
+    internal static int SubstepsFor(float dt) => Math.Clamp((int)MathF.Ceiling(dt / MaxSubstep - 1e-3f), 1, 16);
+
     // How long a moved static collider stands still before it is static again.
     private const float StaticAgainAfter = 0.5f;
     private PhysicsSettings? settings;
@@ -81,6 +87,7 @@ public sealed partial class PhysicsScene : IDisposable
         if (disposed || dt <= 0f) return;
         var w = World;
         w.Gravity = Settings.gravity;
+        w.SubstepCount = SubstepsFor(dt);
         SyncBeforeStep(dt);
         // Jitter2 decides at the start of a step whether an island sleeps, from how long its bodies were
         // slow up to the last step: a push made since would be frozen with it. No island falls asleep in
