@@ -78,7 +78,7 @@ public sealed class EngineContext
     public int ScreenHeight { get; set; }
     internal Func<string, bool> UrlOpener { get; }
 
-    /// <summary>When true (tests), exceptions in component callbacks propagate instead of being logged.</summary>
+    /// <summary>When true (tests), exceptions in game code the engine calls (callbacks, delayed calls, routines, UI listeners, posted jobs) propagate instead of being logged.</summary>
     public bool RethrowCallbackExceptions { get; set; }
     public Action<LogLevel, string> LogSink { get; set; }
     public LogLevel MinimumLogLevel { get; set; }
@@ -105,7 +105,7 @@ public sealed class EngineContext
     /// <summary>
     /// Hands <paramref name="job"/> to the loop's thread: safe from any thread. Posted jobs run once, in
     /// the order posted, at one point of the frame (after input is polled, before the physics steps); a
-    /// job posted while the jobs run waits for the next frame.
+    /// job posted while the jobs run waits for the next frame. A loop that has shut down runs none.
     /// </summary>
     public void Post(Action job)
     {
