@@ -45,24 +45,33 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, Platform.X11Display.CanOpen, out var reason))
+        Platform.X11Display? x11 = null;
+        try
         {
-            Console.Error.WriteLine(reason);
-            return 3;
+            if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, name => (x11 = Platform.X11Display.Open(name)) != null, out var reason))
+            {
+                Console.Error.WriteLine(reason);
+                return 3;
+            }
+            SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+            var workArea = x11?.WorkArea();
+            // Opened hidden, so a window too big for a small screen is never seen before it is fitted.
+            SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
+            InitWindow(DefaultWidth, DefaultHeight, "Grendix");
+            if (!IsWindowReady())
+            {
+                Console.Error.WriteLine("Could not open the window (no OpenGL 3.3 context?).");
+                return 1;
+            }
+            SetExitKey(Rl.KeyboardKey.Null);
+            PlaceWindow(workArea);
+            ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         }
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        var workArea = Platform.X11Display.WorkArea();
-        // Opened hidden, so a window too big for a small screen is never seen before it is fitted.
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HiddenWindow);
-        InitWindow(DefaultWidth, DefaultHeight, "Grendix");
-        if (!IsWindowReady())
+        finally
         {
-            Console.Error.WriteLine("Could not open the window (no OpenGL 3.3 context?).");
-            return 1;
+            // Held until the window's own connection exists (see X11Display).
+            x11?.Dispose();
         }
-        SetExitKey(Rl.KeyboardKey.Null);
-        PlaceWindow(workArea);
-        ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         if (options.Fullscreen) ToggleBorderlessWindowed();
         try
         {

@@ -5,31 +5,45 @@ namespace Grendix.Desktop.Platform;
 /// <summary>
 /// A short-lived connection of our own to the X server: GLFW crashes the process on a display it cannot
 /// open, so we try first; and raylib has no call for the desktop's work area, which the window manager
-/// publishes on the root window.
+/// publishes on the root window. Keep it open until the window is: an X server resets when its last
+/// client leaves, and a bare virtual one would refuse the window's connection during that reset.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
     private const string Lib = "libX11.so.6";
     private const nint XaCardinal = 6;
 
-    /// <summary>True when the named display (null: <c>DISPLAY</c>) accepts a connection.</summary>
+    private nint d;
+
+    private X11Display(nint display) => d = display;
+
+    /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or null when none answers.</summary>
+    public static X11Display? Open(string? name)
+    {
+        nint d = Connect(name);
+        return d == 0 ? null : new X11Display(d);
+    }
+
+    /// <summary>True when the named display accepts a connection.</summary>
     public static bool CanOpen(string? name)
     {
-        nint d = Open(name);
-        if (d == 0) return false;
-        XCloseDisplay(d);
-        return true;
+        using var x = Open(name);
+        return x != null;
+    }
+
+    public void Dispose()
+    {
+        if (d != 0) XCloseDisplay(d);
+        d = 0;
     }
 
     /// <summary>
     /// The work area of the current desktop (the screen less panels and docks), or null when no window
     /// manager publishes one (a bare X server, such as a virtual one, has no decorations either).
     /// </summary>
-    public static unsafe ScreenArea? WorkArea()
+    public unsafe ScreenArea? WorkArea()
     {
-        nint d = Open(null);
         if (d == 0) return null;
-        try
         {
             nint atom = XInternAtom(d, "_NET_WORKAREA", onlyIfExists: 1);
             if (atom == 0) return null;
@@ -49,13 +63,9 @@ internal static partial class X11Display
                 XFree(data);
             }
         }
-        finally
-        {
-            XCloseDisplay(d);
-        }
     }
 
-    private static nint Open(string? name)
+    private static nint Connect(string? name)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return 0;
         try
