@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Grendix.Engine.Hosting;
+using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Bench;
@@ -14,7 +15,7 @@ public sealed class FrameBench : IBenchSuite
 
     public IEnumerable<Figure> Run()
     {
-        using var host = new HeadlessHost(GameScenes.All, seed: 1);
+        using var host = new HeadlessHost(GameScenes.All, seed: 1, setup: GameSetup.Register);
         host.LoadScene(GameScenes.House);
         host.StepFrames(Warmup);
         var ms = new double[Frames];

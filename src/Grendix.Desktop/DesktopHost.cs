@@ -5,6 +5,7 @@ using Grendix.Engine.Hosting;
 using Grendix.Engine.Input;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
@@ -91,6 +92,7 @@ public sealed class DesktopHost
         var loop = new GameLoop(new EngineOptions
         {
             Scenes = GameScenes.All,
+            Setup = GameSetup.Register,
             Seed = options.Seed,
             Input = Input,
             DataPath = options.DataDir,

@@ -1,6 +1,7 @@
 using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Desktop;
@@ -10,7 +11,7 @@ internal static class HeadlessRun
 {
     public static int Run(DesktopOptions options)
     {
-        using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false);
+        using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false, setup: GameSetup.Register);
         // What the host said while starting (an unusable data folder) was kept in its own list.
         foreach (var (level, message) in host.Logs)
             if (level >= LogLevel.Info) Log.ConsoleSink(level, message);

@@ -4,6 +4,7 @@ using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 using Rl = Raylib_cs;
 
@@ -108,7 +109,7 @@ public class DebugSceneLinesTests
     [Fact]
     public void The_test_room_shows_colliders_a_trigger_a_surface_a_path_and_a_crate_that_goes_to_sleep()
     {
-        using var host = new HeadlessHost(GameScenes.All);
+        using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.LoadScene(GameScenes.House);
         var content = new DebugViewContent();
         bool sawPath = false, sawSleeper = false;

@@ -3,6 +3,7 @@ using Grendix.Engine.Input;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
 using Grendix.Engine.UI;
+using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Desktop.Tests;
@@ -12,7 +13,7 @@ public class GameScenesTests
     [Fact]
     public void Play_loads_the_house_behind_a_filling_loading_bar()
     {
-        using var host = new HeadlessHost(GameScenes.All);
+        using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.Context.ScreenWidth = 1280;
         host.Context.ScreenHeight = 720;
         host.LoadScene(GameScenes.Start);
@@ -45,7 +46,7 @@ public class GameScenesTests
     [InlineData(GameScenes.House, 2)]
     public void Each_scene_has_a_camera_lamps_and_fog(int scene, int lamps)
     {
-        using var host = new HeadlessHost(GameScenes.All);
+        using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.LoadScene(scene);
         host.StepFrames(3);
         Assert.NotNull(Camera.main);
@@ -59,7 +60,7 @@ public class GameScenesTests
     [InlineData(GameScenes.House)]
     public void Painting_a_settled_scene_allocates_nothing(int scene)
     {
-        using var host = new HeadlessHost(GameScenes.All);
+        using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.Context.ScreenWidth = 1280;
         host.Context.ScreenHeight = 720;
         host.LoadScene(scene);

@@ -10,6 +10,12 @@ public sealed class EngineOptions
     /// <summary>Scenes by build index.</summary>
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = Array.Empty<SceneDefinition>();
 
+    /// <summary>
+    /// The game's start-up step, run once with the new loop current before any scene loads: it registers
+    /// what the engine keeps as mechanism only, such as layer names and actions with their default bindings.
+    /// </summary>
+    public Action? Setup { get; init; }
+
     /// <summary>Seed of the random source; null picks a different one every run.</summary>
     public ulong? Seed { get; init; }
 

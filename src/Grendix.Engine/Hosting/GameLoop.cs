@@ -25,6 +25,10 @@ public sealed class GameLoop
         maxSteps = Math.Max(1, options.MaxPhysicsStepsPerFrame);
         maxFrame = options.MaxFrameSeconds;
         EngineSystems.AddDefaults(this);
+        if (options.Setup != null)
+        {
+            using (Context.Use()) options.Setup();
+        }
     }
 
     public EngineContext Context { get; }

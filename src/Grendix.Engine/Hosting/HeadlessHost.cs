@@ -15,7 +15,8 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<(LogLevel level, string message)> logs = new();
 
     /// <param name="dataPath">The data folder; without one the host saves nothing and creates no folder.</param>
-    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true)
+    /// <param name="setup">The game's start-up step (<see cref="EngineOptions.Setup"/>).</param>
+    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true, Action? setup = null)
     {
         Input = new ScriptedInputSource();
         Loop = new GameLoop(new EngineOptions
@@ -28,13 +29,14 @@ public sealed class HeadlessHost : IDisposable
             RethrowCallbackExceptions = rethrow,
             LogSink = (l, m) => logs.Add((l, m)),
             MinimumLogLevel = LogLevel.Debug,
+            Setup = setup,
         });
     }
 
     /// <summary>A host with one scene built by <paramref name="build"/>, already loaded.</summary>
-    public static HeadlessHost WithScene(Action<Scene> build, ulong? seed = 1)
+    public static HeadlessHost WithScene(Action<Scene> build, ulong? seed = 1, Action? setup = null)
     {
-        var host = new HeadlessHost(new[] { new SceneDefinition("Test", build) }, seed);
+        var host = new HeadlessHost(new[] { new SceneDefinition("Test", build) }, seed, setup: setup);
         host.LoadScene(0);
         return host;
     }

@@ -1,19 +1,16 @@
 namespace Grendix.Engine.Input;
 
-/// <summary>Names of the bindable actions, the keys of <see cref="InputBindings"/>.</summary>
+/// <summary>
+/// The actions the engine itself reads: the move axis (keys joined with the left stick and the
+/// on-screen joystick) and menu navigation. Their bindings, like the game's own actions, are
+/// registered by the game at start-up.
+/// </summary>
 public static class InputActions
 {
     public const string MoveForward = "MoveForward";
     public const string MoveBack = "MoveBack";
     public const string MoveLeft = "MoveLeft";
     public const string MoveRight = "MoveRight";
-    public const string Use = "Use";
-    public const string Drop = "Drop";
-    public const string Crouch = "Crouch";
-    public const string Potion = "Potion";
-    public const string Shoot = "Shoot";
-    public const string Unhide = "Unhide";
-    public const string Options = "Options";
 
     // Menu navigation.
     public const string Submit = "Submit";

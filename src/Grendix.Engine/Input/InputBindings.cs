@@ -3,15 +3,15 @@ using Grendix.Engine.App;
 namespace Grendix.Engine.Input;
 
 /// <summary>
-/// Action name → keys and pad buttons. Every action is rebindable; <see cref="ToStrings"/> and
+/// Action name → keys and pad buttons. The game registers its actions with their default bindings at
+/// start-up (<see cref="Register"/>); every action is rebindable; <see cref="ToStrings"/> and
 /// <see cref="Load"/> turn the table into lines such as "Use=Mouse0,E,Pad.South" for the profile.
 /// </summary>
 public sealed class InputBindings
 {
     private readonly Dictionary<string, List<InputBinding>> map = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, InputBinding[]> defaults = new(StringComparer.Ordinal);
     private readonly List<string> order = new();
-
-    public InputBindings() => ResetToDefaults();
 
     public IReadOnlyList<string> actions => order;
 
@@ -37,30 +37,31 @@ public sealed class InputBindings
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="action"/> with its default bindings. Registering an action again changes its
+    /// defaults but keeps what the player bound, so a second registration never undoes a rebinding.
+    /// </summary>
+    public void Register(string action, params InputBinding[] defaultBindings)
+    {
+        ArgumentNullException.ThrowIfNull(defaultBindings);
+        bool known = map.ContainsKey(action);
+        if (!known) Set(action, defaultBindings);
+        defaults[action] = (InputBinding[])defaultBindings.Clone();
+    }
+
+    /// <summary>The default bindings every registered action was given; actions only <see cref="Set"/> are dropped.</summary>
     public void ResetToDefaults()
     {
-        map.Clear();
-        order.Clear();
-        static InputBinding K(KeyCode k) => InputBinding.Key(k);
-        static InputBinding P(GamepadButton b) => InputBinding.Pad(b);
-        Set(InputActions.MoveForward, K(KeyCode.W), K(KeyCode.UpArrow));
-        Set(InputActions.MoveBack, K(KeyCode.S), K(KeyCode.DownArrow));
-        Set(InputActions.MoveLeft, K(KeyCode.A), K(KeyCode.LeftArrow));
-        Set(InputActions.MoveRight, K(KeyCode.D), K(KeyCode.RightArrow));
-        Set(InputActions.Use, K(KeyCode.Mouse0), K(KeyCode.E), P(GamepadButton.South));
-        Set(InputActions.Drop, K(KeyCode.G), P(GamepadButton.West));
-        Set(InputActions.Crouch, K(KeyCode.C), K(KeyCode.LeftControl), K(KeyCode.RightControl), P(GamepadButton.East));
-        Set(InputActions.Potion, K(KeyCode.F), P(GamepadButton.North));
-        Set(InputActions.Shoot, K(KeyCode.Mouse1), P(GamepadButton.RightTrigger));
-        Set(InputActions.Unhide, K(KeyCode.Space), K(KeyCode.E), P(GamepadButton.South));
-        Set(InputActions.Options, K(KeyCode.Escape), P(GamepadButton.Start));
-        Set(InputActions.Submit, K(KeyCode.Return), K(KeyCode.Space), P(GamepadButton.South));
-        Set(InputActions.Cancel, K(KeyCode.Escape), P(GamepadButton.East));
-        Set(InputActions.NavigateUp, K(KeyCode.UpArrow), P(GamepadButton.DpadUp));
-        Set(InputActions.NavigateDown, K(KeyCode.DownArrow), P(GamepadButton.DpadDown));
-        Set(InputActions.NavigateLeft, K(KeyCode.LeftArrow), P(GamepadButton.DpadLeft));
-        Set(InputActions.NavigateRight, K(KeyCode.RightArrow), P(GamepadButton.DpadRight));
-        Set(InputActions.NextField, K(KeyCode.Tab));
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var action = order[i];
+            if (defaults.TryGetValue(action, out var d)) Set(action, d);
+            else
+            {
+                map.Remove(action);
+                order.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>One line per action, in table order.</summary>

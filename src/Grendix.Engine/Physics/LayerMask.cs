@@ -1,10 +1,10 @@
+using Grendix.Engine.Hosting;
+
 namespace Grendix.Engine.Physics;
 
-/// <summary>A set of layers as a bit mask (bit n = layer n), and the project's table of layer names.</summary>
+/// <summary>A set of layers as a bit mask (bit n = layer n), and the running game's layer names.</summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
-    private static readonly string[] Names = BuildNames();
-
     public LayerMask(int value) => this.value = value;
 
     public int value { get; set; }
@@ -26,17 +26,18 @@ public struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>The layer number of <paramref name="layerName"/>, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string layerName)
-    {
-        for (int i = 0; i < Names.Length; i++)
-        {
-            if (Names[i].Length > 0 && Names[i] == layerName) return i;
-        }
-        return -1;
-    }
+    public static int NameToLayer(string layerName) => Names.Find(layerName);
 
     /// <summary>The name of layer 0–31, or an empty string for an unnamed layer.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
+
+    /// <summary>
+    /// Names <paramref name="layer"/> for the running game (the game does this at start-up). Naming a
+    /// layer again with its own name does nothing; giving a layer a second name, or a name a second layer, throws.
+    /// </summary>
+    public static void DefineLayer(int layer, string name) => EngineContext.Require().Service<LayerNames>().Define(layer, name);
+
+    private static LayerNames Names => EngineContext.Current?.Service<LayerNames>() ?? LayerNames.Builtin;
 
     public readonly bool Contains(int layer) => layer is >= 0 and < 32 && (value & (1 << layer)) != 0;
 
@@ -47,23 +48,4 @@ public struct LayerMask : IEquatable<LayerMask>
     public static bool operator !=(LayerMask a, LayerMask b) => a.value != b.value;
     public int ToInt32() => value;
     public static LayerMask FromInt32(int value) => new(value);
-
-    private static string[] BuildNames()
-    {
-        var n = new string[32];
-        Array.Fill(n, "");
-        n[0] = "Default";
-        n[1] = "TransparentFX";
-        n[2] = "Ignore Raycast";
-        n[4] = "Water";
-        n[5] = "UI";
-        n[10] = "Player";
-        n[11] = "TriggerCollider";
-        n[12] = "HeldItem";
-        n[13] = "LooseItem";
-        n[15] = "Enemy";
-        n[16] = "Ragdoll";
-        n[17] = "Door";
-        return n;
-    }
 }

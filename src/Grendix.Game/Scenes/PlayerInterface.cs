@@ -1,6 +1,7 @@
 using Grendix.Engine.Input;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.UI;
+using Grendix.Game.Core;
 using Grendix.Game.Player;
 
 namespace Grendix.Game.Scenes;
@@ -48,11 +49,11 @@ public static class PlayerInterface
         stickObject.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(300f, 300f), new Vector2(110f, 110f));
         var joystick = stickObject.AddComponent<FixedJoystick>();
 
-        var hand = MakeButton(controls, "Hand button", InputActions.Use, new Vector2(-150f, 330f), 150f);
-        var drop = MakeButton(controls, "Drop button", InputActions.Drop, new Vector2(-330f, 170f), 110f);
-        var crouch = MakeButton(controls, "Crouch button", InputActions.Crouch, new Vector2(-150f, 140f), 120f);
-        var potion = MakeButton(controls, "Potion button", InputActions.Potion, new Vector2(-330f, 380f), 110f);
-        var unhide = MakeButton(controls, "Unhide button", InputActions.Unhide, new Vector2(-150f, 520f), 130f);
+        var hand = MakeButton(controls, "Hand button", GameActions.Use, new Vector2(-150f, 330f), 150f);
+        var drop = MakeButton(controls, "Drop button", GameActions.Drop, new Vector2(-330f, 170f), 110f);
+        var crouch = MakeButton(controls, "Crouch button", GameActions.Crouch, new Vector2(-150f, 140f), 120f);
+        var potion = MakeButton(controls, "Potion button", GameActions.Potion, new Vector2(-330f, 380f), 110f);
+        var unhide = MakeButton(controls, "Unhide button", GameActions.Unhide, new Vector2(-150f, 520f), 130f);
         drop.gameObject.SetActive(false);
         potion.gameObject.SetActive(false);
         unhide.gameObject.SetActive(false);

@@ -8,11 +8,11 @@ public class InputBindingsTests
     [Fact]
     public void Saved_lines_read_back_into_the_same_table()
     {
-        var b = new InputBindings();
-        b.Set(InputActions.Use, InputBinding.Key(KeyCode.Q), InputBinding.Pad(GamepadButton.RightShoulder));
+        var b = TestActions.Table();
+        b.Set(TestActions.Use, InputBinding.Key(KeyCode.Q), InputBinding.Pad(GamepadButton.RightShoulder));
 
-        var copy = new InputBindings();
-        copy.Set(InputActions.Use, InputBinding.Key(KeyCode.Z));
+        var copy = TestActions.Table();
+        copy.Set(TestActions.Use, InputBinding.Key(KeyCode.Z));
         int skipped = copy.Load(b.ToStrings());
 
         Assert.Equal(0, skipped);
@@ -28,7 +28,7 @@ public class InputBindingsTests
     [InlineData("no equals sign", 1, "Use=Mouse0,E,Pad.South")]
     public void Damaged_saved_lines_skip_only_what_cannot_be_read(string line, int expectedSkipped, string expectedUse)
     {
-        var b = new InputBindings();
+        var b = TestActions.Table();
 
         int skipped = b.Load(new[] { line, "Drop=H" });
 
@@ -38,13 +38,38 @@ public class InputBindingsTests
     }
 
     [Theory]
-    [InlineData(InputMode.KeyboardMouse, InputActions.Use, "LMB")]
-    [InlineData(InputMode.Gamepad, InputActions.Use, "A")]
-    [InlineData(InputMode.KeyboardMouse, InputActions.Crouch, "C")]
-    [InlineData(InputMode.Gamepad, InputActions.Shoot, "RT")]
+    [InlineData(InputMode.KeyboardMouse, TestActions.Use, "LMB")]
+    [InlineData(InputMode.Gamepad, TestActions.Use, "A")]
+    [InlineData(InputMode.Touch, TestActions.Drop, "G")]
     [InlineData(InputMode.Gamepad, InputActions.NextField, "Tab")] // no pad binding: the key is shown
+    [InlineData(InputMode.Gamepad, "Unregistered", "")]
     public void The_prompt_shows_the_first_binding_of_the_current_device(InputMode mode, string action, string label)
-        => Assert.Equal(label, new InputBindings().PromptLabel(action, mode));
+        => Assert.Equal(label, TestActions.Table().PromptLabel(action, mode));
+
+    [Fact]
+    public void The_engine_binds_nothing_until_the_game_registers_its_actions()
+    {
+        var b = new InputBindings();
+        Assert.Empty(b.actions);
+        Assert.Empty(b.Get(InputActions.MoveForward));
+        Assert.Equal(1, b.Load(new[] { "Use=E" }));
+    }
+
+    [Fact]
+    public void Registering_again_keeps_the_players_keys_and_a_reset_brings_back_the_defaults()
+    {
+        var b = TestActions.Table();
+        b.Set(TestActions.Use, InputBinding.Key(KeyCode.Q));
+        b.Set("Extra", InputBinding.Key(KeyCode.X));
+
+        TestActions.Register(b);
+        Assert.Equal([InputBinding.Key(KeyCode.Q)], b.Get(TestActions.Use));
+
+        b.ResetToDefaults();
+        Assert.Equal("Use=Mouse0,E,Pad.South", b.ToStrings()[4]);
+        Assert.DoesNotContain("Extra", b.actions);
+        Assert.Equal(TestActions.Table().ToStrings(), b.ToStrings());
+    }
 
     [Fact]
     public void The_touch_tracker_reports_began_moved_stationary_and_ended_once()

@@ -13,14 +13,14 @@ public class InputEdgeTests
         public readonly List<string> seen = new();
         protected internal override void Update()
             => seen.Add($"{(Engine.Input.Input.GetKeyDown(KeyCode.E) ? "D" : "-")}{(Engine.Input.Input.GetKey(KeyCode.E) ? "H" : "-")}{(Engine.Input.Input.GetKeyUp(KeyCode.E) ? "U" : "-")}"
-                + $"|{(Engine.Input.Input.GetButtonDown(InputActions.Use) ? "d" : "-")}{(Engine.Input.Input.GetButtonUp(InputActions.Use) ? "u" : "-")}");
+                + $"|{(Engine.Input.Input.GetButtonDown(TestActions.Use) ? "d" : "-")}{(Engine.Input.Input.GetButtonUp(TestActions.Use) ? "u" : "-")}");
     }
 
     [Fact]
     public void A_key_reads_down_once_held_while_pressed_and_up_once_and_so_does_its_action()
     {
         KeyProbe probe = null!;
-        using var host = HeadlessHost.WithScene(_ => probe = new GameObject("P").AddComponent<KeyProbe>());
+        using var host = HeadlessHost.WithScene(_ => probe = new GameObject("P").AddComponent<KeyProbe>(), setup: TestActions.Register);
 
         host.StepFrame();
         host.Input.Press(KeyCode.E);
@@ -34,15 +34,15 @@ public class InputEdgeTests
     [Fact]
     public void A_second_binding_of_a_held_action_does_not_press_it_again()
     {
-        using var host = HeadlessHost.WithScene(_ => { });
+        using var host = HeadlessHost.WithScene(_ => { }, setup: TestActions.Register);
         host.Input.Press(KeyCode.E);
         host.StepFrame();
-        Assert.True(Engine.Input.Input.GetButtonDown(InputActions.Use));
+        Assert.True(Engine.Input.Input.GetButtonDown(TestActions.Use));
 
         host.Input.PressPad(GamepadButton.South);
         host.StepFrame();
-        Assert.False(Engine.Input.Input.GetButtonDown(InputActions.Use));
-        Assert.True(Engine.Input.Input.GetButton(InputActions.Use));
+        Assert.False(Engine.Input.Input.GetButtonDown(TestActions.Use));
+        Assert.True(Engine.Input.Input.GetButton(TestActions.Use));
     }
 
     [Theory]
@@ -81,7 +81,7 @@ public class InputEdgeTests
                 Device.Mouse => Engine.Input.Input.GetMouseButtonUp(0),
                 _ => Engine.Input.Input.GetPadButtonUp(GamepadButton.South),
             };
-            seen.Add($"{(down ? "D" : "-")}{(up ? "U" : "-")}{(Engine.Input.Input.GetButtonDown(InputActions.Use) ? "d" : "-")}{(Engine.Input.Input.GetButtonUp(InputActions.Use) ? "u" : "-")}");
+            seen.Add($"{(down ? "D" : "-")}{(up ? "U" : "-")}{(Engine.Input.Input.GetButtonDown(TestActions.Use) ? "d" : "-")}{(Engine.Input.Input.GetButtonUp(TestActions.Use) ? "u" : "-")}");
         }
     }
 
@@ -99,7 +99,7 @@ public class InputEdgeTests
     public void A_press_and_release_within_one_frame_is_a_press_then_a_release(Device device)
     {
         TapProbe probe = null!;
-        using var host = HeadlessHost.WithScene(_ => probe = new GameObject("P").AddComponent<TapProbe>());
+        using var host = HeadlessHost.WithScene(_ => probe = new GameObject("P").AddComponent<TapProbe>(), setup: TestActions.Register);
         probe.device = device;
         host.StepFrame();
 
@@ -114,7 +114,7 @@ public class InputEdgeTests
     public void Pressing_a_key_that_is_already_held_is_not_a_new_press()
     {
         TapProbe probe = null!;
-        using var host = HeadlessHost.WithScene(_ => probe = new GameObject("P").AddComponent<TapProbe>());
+        using var host = HeadlessHost.WithScene(_ => probe = new GameObject("P").AddComponent<TapProbe>(), setup: TestActions.Register);
         host.Input.Press(KeyCode.E);
         host.StepFrames(2);
         host.Input.Press(KeyCode.E);
@@ -143,7 +143,7 @@ public class InputEdgeTests
             go.AddComponent<Image>();
             button = go.AddComponent<Button>();
             button.onClick.AddListener(() => clicks++);
-        });
+        }, setup: TestActions.Register);
         host.Context.ScreenWidth = 1920;
         host.Context.ScreenHeight = 1080;
         host.Input.MoveMouse(new Vector2(150f, 130f));

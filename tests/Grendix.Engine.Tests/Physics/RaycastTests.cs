@@ -69,7 +69,7 @@ public class RaycastTests
     public void The_character_controller_is_hit_by_rays_on_its_layer_and_follows_its_moves()
     {
         CharacterController cc = null!;
-        using var host = HeadlessHost.WithScene(_ => cc = Player(Vector3.Zero, radius: 0.4f));
+        using var host = HeadlessHost.WithScene(_ => cc = Player(Vector3.Zero, radius: 0.4f), setup: () => LayerMask.DefineLayer(10, "Player"));
         var from = new Vector3(-5f, 1f, 0f);
         Assert.True(PhysicsApi.Raycast(from, Vector3.UnitX, out var hit, 10f, LayerMask.GetMask("Player")));
         Assert.Same(cc, hit.collider);
@@ -97,15 +97,6 @@ public class RaycastTests
         var boxNames = PhysicsApi.OverlapBox(Vector3.Zero, new Vector3(0.6f, 0.1f, 0.1f), Quaternion.Identity, mask, q).Select(c => c.name).OrderBy(n => n, StringComparer.Ordinal);
         Assert.Equal(expected, string.Join(",", boxNames));
         Assert.Empty(PhysicsApi.OverlapSphere(Vector3.Zero, 0.5f, mask, q));
-    }
-
-    [Fact]
-    public void Layer_names_and_masks_follow_the_project_table()
-    {
-        Assert.Equal(10, LayerMask.NameToLayer("Player"));
-        Assert.Equal(17, LayerMask.NameToLayer("Door"));
-        Assert.Equal(-1, LayerMask.NameToLayer("Nope"));
-        Assert.Equal((1 << 12) | (1 << 13), LayerMask.GetMask("HeldItem", "LooseItem", "Nope"));
     }
 
     [Fact]

@@ -61,7 +61,7 @@ public class NavigationTests
         host.Input.Type("Evelyn\u0007 Rose");
         host.Input.Press(KeyCode.E); // the use key, typed as a letter
         host.StepFrame();
-        useSeenWhileTyping = Engine.Input.Input.GetButtonDown(InputActions.Use);
+        useSeenWhileTyping = Engine.Input.Input.GetButtonDown(TestActions.Use);
         host.Input.Release(KeyCode.E);
         Key(host, KeyCode.Backspace);
         Key(host, KeyCode.Return);
@@ -83,7 +83,7 @@ public class NavigationTests
         using var host = UiFixture.Host(_ =>
         {
             hand = UiFixture.Widget<Button>(UiFixture.Canvas(), "Hand", 1700, 800, 150, 150);
-            hand.prompt = InputActions.Use;
+            hand.prompt = TestActions.Use;
             hand.onClick.AddListener(() => clicks++);
         });
         Engine.Input.Input.mode = mode;
@@ -103,7 +103,7 @@ public class NavigationTests
         {
             var c = UiFixture.Canvas();
             var h = UiFixture.Widget<Button>(c, "Hand", 1700, 800, 150, 150);
-            h.prompt = InputActions.Use;
+            h.prompt = TestActions.Use;
             h.onClick.AddListener(() => hand++);
             UiFixture.Widget<Button>(c, "Resume", 0, 0, 200, 60).onClick.AddListener(() => menu++);
         });

@@ -10,7 +10,7 @@ internal static class UiFixture
 {
     public static HeadlessHost Host(Action<Scene> build, int width = 1920, int height = 1080)
     {
-        var host = HeadlessHost.WithScene(build);
+        var host = HeadlessHost.WithScene(build, setup: TestActions.Register);
         host.Context.ScreenWidth = width;
         host.Context.ScreenHeight = height;
         return host;

@@ -16,7 +16,7 @@ public class UiPainterTests
         using var host = UiFixture.Host(_ =>
         {
             var c = UiFixture.Canvas();
-            UiFixture.Widget<Button>(c, "Hand", 1700, 800, 150, 150).prompt = InputActions.Use;
+            UiFixture.Widget<Button>(c, "Hand", 1700, 800, 150, 150).prompt = TestActions.Use;
             var stick = UiFixture.Widget<Joystick>(c, "Stick", 100, 700, 200, 200);
             stick.GetComponent<Image>()!.enabled = false;
         });

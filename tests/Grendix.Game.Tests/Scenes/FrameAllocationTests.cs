@@ -1,4 +1,5 @@
 using Grendix.Engine.Hosting;
+using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Game.Tests.Scenes;
@@ -10,7 +11,7 @@ public class FrameAllocationTests
     [InlineData(1)]
     public void A_running_scene_allocates_nothing_per_frame(int buildIndex)
     {
-        using var host = new HeadlessHost(GameScenes.All);
+        using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.LoadScene(buildIndex);
         host.StepFrames(600);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,5 +1,6 @@
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Core;
 
 namespace Grendix.Game.Tests.Support;
 
@@ -9,7 +10,7 @@ internal static class GameHost
     public static HeadlessHost Create(string dataPath, params Action<Scene>[] scenes)
     {
         var defs = scenes.Select((b, i) => new SceneDefinition("Scene" + i, b)).ToArray();
-        var host = new HeadlessHost(defs, seed: 1, dataPath: dataPath);
+        var host = new HeadlessHost(defs, seed: 1, dataPath: dataPath, setup: GameSetup.Register);
         host.LoadScene(0);
         return host;
     }

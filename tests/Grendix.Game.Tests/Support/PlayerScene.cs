@@ -35,7 +35,7 @@ internal sealed class PlayerScene : IDisposable
             sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
             extras?.Invoke(scene);
             Player = PlayerRig.Build(scene, Feet, 0f);
-        });
+        }, setup: GameSetup.Register);
         Host.FrameTime = frameTime;
         Host.Context.MakeCurrent();
         Camera = Player.GetComponentInChildren<Camera>()!.transform;

@@ -1,0 +1,14 @@
+namespace Grendix.Game.Core;
+
+/// <summary>The game's layers. Layer 11 is where a spent fixture goes so the use ray no longer sees it.</summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Player = 10;
+    public const int TriggerCollider = 11;
+    public const int HeldItem = 12;
+    public const int LooseItem = 13;
+    public const int Enemy = 15;
+    public const int Ragdoll = 16;
+    public const int Door = 17;
+}
