@@ -17,7 +17,7 @@ internal sealed class PlayerScene : IDisposable
 {
     public static readonly Vector3 Feet = new(0f, 0f, 0f);
 
-    public PlayerScene(Action<Scene>? extras = null, double frameTime = 1.0 / 60.0)
+    public PlayerScene(Action<Scene>? extras = null, double frameTime = 1.0 / 60.0, int? difficultyBeforeWake = null)
     {
         Host = HeadlessHost.WithScene(scene =>
         {
@@ -33,6 +33,7 @@ internal sealed class PlayerScene : IDisposable
             var sfx = new GameObject("SFXManager");
             sfx.AddComponent<AudioSource>();
             sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
+            if (difficultyBeforeWake is { } d) SharedAssets.saveFiles.difficulty = d;
             extras?.Invoke(scene);
             Player = PlayerRig.Build(scene, Feet, 0f);
         }, setup: GameSetup.Register);
