@@ -29,7 +29,7 @@ public class RoomCullingPixelTests
             output.WriteLine(why + " The room culling pixel test did not run.");
             return;
         }
-        var dir = Path.Combine(Path.GetTempPath(), "grendix-cull", Guid.NewGuid().ToString("N"));
+        var dir = TestScratch.NewFolder();
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         InitWindow(Width, Height, "Room culling check");
         Assert.True(IsWindowReady(), "no GL window on " + display.Name);

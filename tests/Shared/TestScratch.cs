@@ -36,7 +36,9 @@ internal static class TestScratch
 
     private static string CreateRunFolder()
     {
+#pragma warning disable RS0030 // the one place that may use the system temp folder
         var path = Path.Combine(Path.GetTempPath(), $"grendix-tests-{Environment.ProcessId}-{Guid.NewGuid():N}");
+#pragma warning restore RS0030
         Directory.CreateDirectory(path);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Delete(path);
         return path;
