@@ -65,7 +65,7 @@ public sealed class GameObject
     /// <summary>Whether this object's components have been woken (creation finished).</summary>
     internal bool woken;
 
-    public ListView<Component> Components => new(components);
+    public ReadOnlyItems<Component> Components => new(components);
 
     public void SetActive(bool value)
     {

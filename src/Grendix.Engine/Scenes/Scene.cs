@@ -40,7 +40,7 @@ public sealed class Scene
 
     public PhysicsScene physics { get; }
 
-    public ListView<GameObject> RootObjects => new(roots);
+    public ReadOnlyItems<GameObject> RootObjects => new(roots);
 
     /// <summary>Defers waking of objects created until the matching <see cref="EndBuild"/>; returns the mark to pass it.</summary>
     internal int BeginBuild()

@@ -38,7 +38,7 @@ public sealed class Transform
     }
 
     public Transform GetChild(int index) => children[index];
-    public ListView<Transform> Children => new(children);
+    public ReadOnlyItems<Transform> Children => new(children);
 
     /// <summary>The direct child with this name, or null; a path "a/b" walks down.</summary>
     public Transform? Find(string path)

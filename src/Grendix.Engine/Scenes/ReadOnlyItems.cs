@@ -6,11 +6,11 @@ namespace Grendix.Engine.Scenes;
 /// A read-only view of an engine list. <c>foreach</c> over it uses the list's struct enumerator, so
 /// walking children, roots or components every frame allocates nothing.
 /// </summary>
-public readonly struct ListView<T> : IReadOnlyList<T>
+public readonly struct ReadOnlyItems<T> : IReadOnlyList<T>
 {
     private readonly List<T> list;
 
-    internal ListView(List<T> list) => this.list = list;
+    internal ReadOnlyItems(List<T> list) => this.list = list;
 
     public int Count => list.Count;
     public T this[int index] => list[index];
