@@ -12,6 +12,8 @@ internal static class Program
             .OrderBy(t => t.Name, StringComparer.Ordinal)
             .Select(t => (IBenchSuite)Activator.CreateInstance(t)!)
             .Where(s => s.Suite == suite)
+            // An optional second word picks suites by class name, e.g. "frames Room".
+            .Where(s => args.Length < 2 || s.GetType().Name.Contains(args[1], StringComparison.OrdinalIgnoreCase))
             .ToList();
         if (suites.Count == 0)
         {
