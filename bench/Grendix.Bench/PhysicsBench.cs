@@ -100,6 +100,7 @@ public sealed class PhysicsBench : IBenchSuite
         Warm(ActiveStep);
         int awakeActive = props.Count(p => !p.IsSleeping());
         double activeMs = Measure.MedianMs(ActiveStep, runs: 61, batch: 50);
+        double activeAlloc = Measure.AllocatedBytesPerCall(ActiveStep);
         int bareActiveStep = 0;
         void BareActiveStep()
         {
@@ -118,7 +119,7 @@ public sealed class PhysicsBench : IBenchSuite
         yield return new Figure("jitter-bare-step-active-ms", bareActiveMs, "ms");
         yield return new Figure("physics-step-vs-bare", stepMs / bareMs, "x");
         yield return new Figure("physics-step-active-vs-bare", activeMs / bareActiveMs, "x");
-        yield return new Figure("physics-alloc-bytes", Math.Max(stepAlloc, queryAlloc), "bytes");
+        yield return new Figure("physics-alloc-bytes", Math.Max(Math.Max(stepAlloc, activeAlloc), queryAlloc), "bytes");
     }
 
     /// <summary>A shove along the floor, back towards the prop's resting place so the props stay spread over the house.</summary>

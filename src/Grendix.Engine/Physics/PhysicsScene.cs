@@ -94,7 +94,9 @@ public sealed partial class PhysicsScene : IDisposable
         // a step that follows a push; the others only sleep one step later.
         w.AllowDeactivation = !holdSleep;
         holdSleep = false;
+        RememberStepStarts();
         w.Step(dt, false);
+        StopTunnelling();
         SnapKinematicTargets();
         SyncAfterStep(dt);
         DispatchTriggers();

@@ -16,7 +16,8 @@ public sealed class Rigidbody : Component
     private float massValue = 1f;
     private bool useGravityValue = true;
     private bool isKinematicValue;
-    private CollisionDetectionMode ccdMode;
+    // Thrown and dropped items are small and fast: swept by default, so none slips through a wall.
+    private CollisionDetectionMode ccdMode = CollisionDetectionMode.Continuous;
     private Vector3 angularVelocityValue;
 
     /// <summary>The velocity kept while the body is out of a world.</summary>
@@ -30,6 +31,9 @@ public sealed class Rigidbody : Component
 
     /// <summary>How long the body has been slower than Jitter2's sleep thresholds, as Jitter2 counts it.</summary>
     internal float slowFor;
+
+    /// <summary>Where the body's centre was when the current step began.</summary>
+    internal Vector3 stepStart;
 
     /// <summary>Acceleration waiting for the next step (from Force and Acceleration), applied over that step.</summary>
     internal Vector3 pendingDeltaV;
