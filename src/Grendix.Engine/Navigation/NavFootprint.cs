@@ -1,12 +1,22 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Grendix.Engine.Navigation;
 
-/// <summary>A box seen from above: the convex outline of its corners on the ground plane and its height range.</summary>
+/// <summary>
+/// A box seen from above: the convex outline of its corners on the ground plane and its height range.
+/// Held inline, so a carve that moves allocates nothing.
+/// </summary>
 internal struct NavFootprint
 {
+    [InlineArray(16)]
+    private struct Points
+    {
+        private Vector2 first;
+    }
+
     // Up to 8 hull points (x, z), counter-clockwise.
-    private readonly Vector2[] hull;
+    private Points hull;
     private readonly int count;
 
     public readonly float minY;
@@ -18,7 +28,7 @@ internal struct NavFootprint
 
     public NavFootprint(in NavBox box)
     {
-        var corners = new Vector2[8];
+        Span<Vector2> corners = stackalloc Vector2[8];
         minY = float.MaxValue;
         maxY = float.MinValue;
         int n = 0;
@@ -32,7 +42,7 @@ internal struct NavFootprint
                     minY = MathF.Min(minY, w.Y);
                     maxY = MathF.Max(maxY, w.Y);
                 }
-        hull = ConvexHull(corners, out count);
+        count = ConvexHull(corners, hull);
         minX = minZ = float.MaxValue;
         maxX = maxZ = float.MinValue;
         for (int i = 0; i < count; i++)
@@ -47,6 +57,7 @@ internal struct NavFootprint
     /// <summary>Distance on the ground plane from (x, z) to the outline; 0 inside.</summary>
     public readonly float Distance(float x, float z)
     {
+        ReadOnlySpan<Vector2> hull = this.hull;
         var p = new Vector2(x, z);
         if (count == 1) return Vector2.Distance(p, hull[0]);
         bool inside = count >= 3;
@@ -65,10 +76,16 @@ internal struct NavFootprint
         return inside ? 0f : MathF.Sqrt(best);
     }
 
-    private static Vector2[] ConvexHull(Vector2[] pts, out int count)
+    // Monotone chain over the corners sorted by x then z; returns the hull's point count.
+    private static int ConvexHull(Span<Vector2> pts, Span<Vector2> h)
     {
-        Array.Sort(pts, static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
-        var h = new Vector2[pts.Length * 2];
+        for (int i = 1; i < pts.Length; i++)
+        {
+            var v = pts[i];
+            int j = i - 1;
+            for (; j >= 0 && (pts[j].X > v.X || (pts[j].X == v.X && pts[j].Y > v.Y)); j--) pts[j + 1] = pts[j];
+            pts[j + 1] = v;
+        }
         int k = 0;
         for (int i = 0; i < pts.Length; i++)
         {
@@ -80,8 +97,7 @@ internal struct NavFootprint
             while (k >= t && Cross(h[k - 2], h[k - 1], pts[i]) <= 1e-9f) k--;
             h[k++] = pts[i];
         }
-        count = Math.Max(1, k - 1);
-        return h;
+        return Math.Max(1, k - 1);
     }
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);

@@ -132,6 +132,30 @@ public sealed class NavMeshRegionTests
     }
 
     [Fact]
+    public void Moving_a_carve_and_the_rebuild_it_causes_allocate_nothing_once_warm()
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        var hinge = new Vector3(3f - NavTestWorld.DoorWidth / 2, 0f, 0f);
+        var shut = Leaf(hinge, 0f, true);
+        var open = Leaf(hinge, -90f, true);
+        int leaf = mesh.AddObstacle(shut);
+        var path = new NavMeshPath();
+        void Swing()
+        {
+            mesh.UpdateObstacle(leaf, open);
+            mesh.CalculatePath(World.Garden, World.GroundWest, path);
+            mesh.UpdateObstacle(leaf, shut);
+            mesh.CalculatePath(World.Garden, World.GroundWest, path);
+        }
+        for (int i = 0; i < 3; i++) Swing();
+        int rebuilds = mesh.rebuildCount;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Swing();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(rebuilds + 40, mesh.rebuildCount);
+    }
+
+    [Fact]
     public void Reading_the_version_rebuilds_nothing_and_a_carve_that_changes_no_cell_leaves_it()
     {
         var mesh = NavMesh.Bake(World.boxes);
