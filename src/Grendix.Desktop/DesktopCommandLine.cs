@@ -69,6 +69,7 @@ internal static class DesktopCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame to FILE, then exit.", HelpName = "FILE" };
         var frames = new Option<string?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N" };
         var headless = new Option<bool>("--headless") { Description = "No window: run --frames N frames at 60 per second of game time and exit." };
+        var camera = new Option<string?>("--camera") { Description = "With --dev: start the view at this pose (metres and degrees; positive pitch looks down). F4 flies.", HelpName = Debug.CameraPose.Format };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this build index (0 start menu, 1 house).", HelpName = "N" };
 
         dataDir.Validators.Add(r => Check(r, dataDir, DirTakes, static s => s.Trim().Length > 0));
@@ -76,10 +77,15 @@ internal static class DesktopCommandLine
         frames.Validators.Add(r => Check(r, frames, FramesTakes, static s => ParseFrames(s) != null));
         scene.Validators.Add(r => Check(r, scene, SceneTakes, static s => ParseScene(s) != null));
         screenshot.Validators.Add(r => Check(r, screenshot, ShotTakes, static s => ScreenshotPath(s, out _) != null));
+        camera.Validators.Add(r =>
+        {
+            if (r.IdentifierTokenCount > 1 || r.Tokens.Count != 1) return;
+            if (!Debug.CameraPose.TryParse(r.Tokens[0].Value, out _, out var problem)) r.AddError(problem);
+        });
 
         var root = new RootCommand("Grendix: escape the house before the fifth day ends.")
         {
-            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene,
+            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera,
         };
         root.Validators.Add(r =>
         {
@@ -96,6 +102,8 @@ internal static class DesktopCommandLine
             else if (isHeadless && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless.");
             else if (isHeadless && r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; drop --headless.");
             else if (r.GetValue(debugView) && !r.GetValue(dev)) r.AddError("--debug-view is a development view; add --dev.");
+            else if (r.GetValue(camera) != null && !r.GetValue(dev)) r.AddError("--camera is a development view; add --dev.");
+            else if (r.GetValue(camera) != null && isHeadless) r.AddError("--camera needs a window; drop --headless.");
         });
         root.SetAction(p =>
         {
@@ -114,6 +122,7 @@ internal static class DesktopCommandLine
                 Frames = frameCount ?? (shot != null ? DefaultScreenshotFrames : null),
                 Headless = p.GetValue(headless),
                 Scene = p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
+                Camera = Debug.CameraPose.TryParse(p.GetValue(camera), out var pose, out _) ? pose : null,
             });
         });
         return root;
@@ -134,6 +143,7 @@ internal static class DesktopCommandLine
         "--frames" => FramesTakes,
         "--scene" => SceneTakes,
         "--screenshot" => ShotTakes,
+        "--camera" => "five numbers " + Debug.CameraPose.Format,
         _ => null,
     };
 

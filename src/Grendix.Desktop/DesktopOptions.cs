@@ -17,6 +17,9 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>With <see cref="Dev"/>: start the view at this pose instead of the scene's camera.</summary>
+    public Debug.CameraPose? Camera { get; init; }
+
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 }

@@ -23,6 +23,8 @@ internal static class Program
         host.LoopCreated += (loop, _) => loop.Context.Service<Grendix.Engine.Audio.AudioMixer>().UseBackend(Audio.RaylibAudioBackend.Open());
         host.Input = new Input.RaylibInputSource();
         Debug.DebugView.Attach(host);
-        host.Overlays.Add(new UI.RaylibUiRenderer());
+        var devCamera = new Debug.DevCamera(host.Options.Camera);
+        host.LoopCreated += (loop, _) => loop.AddSystem(devCamera);
+        host.Overlays.Add(new Debug.UnlessDevCamera(new UI.RaylibUiRenderer(), devCamera));
     }
 }

@@ -92,7 +92,7 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Exposure, then the 256×16 look-up strip, blending the two nearest blue slices.</summary>
+    /// <summary>Exposure, then the 256×16 look-up strip, blending the two nearest blue slices (read at mip 0: neighbouring pixels of very different colour would pick a blurred level).</summary>
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -109,8 +109,8 @@ internal static class Shaders
             float s0 = floor(b);
             float s1 = min(s0 + 1.0, 15.0);
             float y = (c.g * 15.0 + 0.5) / 16.0;
-            vec3 a = texture(lut, vec2((s0 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y)).rgb;
-            vec3 d = texture(lut, vec2((s1 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y)).rgb;
+            vec3 a = textureLod(lut, vec2((s0 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y), 0.0).rgb;
+            vec3 d = textureLod(lut, vec2((s1 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y), 0.0).rgb;
             return mix(a, d, b - s0);
         }
 

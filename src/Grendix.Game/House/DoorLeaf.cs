@@ -1,0 +1,95 @@
+using Grendix.Engine.Navigation;
+
+namespace Grendix.Game.House;
+
+/// <summary>
+/// A hinged leaf that code swings open and shut about its object's local Y axis (the object sits on the
+/// hinge). While open, its navigation obstacle carves the leaf out of the walkable surface; a closed leaf
+/// does not carve, so paths lead up to it.
+/// </summary>
+public sealed class DoorLeaf : Component
+{
+    private float closedAngle;
+    private float fromAngle;
+    private float toAngle;
+    private float swingElapsed;
+    private bool started;
+
+    /// <summary>Degrees the leaf turns from closed to open (the sign picks the way it swings).</summary>
+    public float openAngle { get; set; } = 90f;
+
+    /// <summary>Seconds one swing takes.</summary>
+    public float swingTime { get; set; } = 0.8f;
+
+    /// <summary>Whether the leaf is open or on its way open.</summary>
+    public bool isOpen { get; private set; }
+
+    public bool isSwinging { get; private set; }
+
+    public NavMeshObstacle? obstacle { get; private set; }
+
+    protected override void Awake() => obstacle = GetComponent<NavMeshObstacle>();
+
+    protected override void Start() => EnsureStarted();
+
+    public void Open() => SwingTo(true);
+
+    public void Close() => SwingTo(false);
+
+    public void Toggle() => SwingTo(!isOpen);
+
+    /// <summary>Puts the leaf open or shut at once, with no swing (tests, scene set-up).</summary>
+    public void SetOpenImmediately(bool open)
+    {
+        EnsureStarted();
+        isOpen = open;
+        isSwinging = false;
+        SetAngle(open ? closedAngle + openAngle : closedAngle);
+        if (obstacle != null) obstacle.carving = open;
+    }
+
+    protected override void Update()
+    {
+        if (!isSwinging) return;
+        swingElapsed += Time.deltaTime;
+        float t = swingTime <= 0f ? 1f : Math.Clamp(swingElapsed / swingTime, 0f, 1f);
+        float eased = t * t * (3f - 2f * t);
+        SetAngle(fromAngle + (toAngle - fromAngle) * eased);
+        if (t >= 1f) isSwinging = false;
+    }
+
+    private void SwingTo(bool open)
+    {
+        EnsureStarted();
+        if (open == isOpen && !isSwinging) return;
+        isOpen = open;
+        fromAngle = transform.localEulerAngles.Y;
+        toAngle = open ? closedAngle + openAngle : closedAngle;
+        // Unwrap so the leaf takes the short way from wherever it stands.
+        fromAngle = toAngle + DeltaAngle(toAngle, fromAngle);
+        swingElapsed = 0f;
+        isSwinging = true;
+        if (obstacle != null) obstacle.carving = open;
+    }
+
+    private void EnsureStarted()
+    {
+        if (started) return;
+        started = true;
+        closedAngle = transform.localEulerAngles.Y;
+    }
+
+    private void SetAngle(float y)
+    {
+        var e = transform.localEulerAngles;
+        transform.localEulerAngles = new Vector3(e.X, y, e.Z);
+    }
+
+    private static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+}

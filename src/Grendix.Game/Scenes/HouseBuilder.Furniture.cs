@@ -1,0 +1,253 @@
+using Grendix.Engine.Physics;
+using Grendix.Engine.Rendering;
+using Grendix.Game.House;
+
+namespace Grendix.Game.Scenes;
+
+/// <summary>
+/// Furniture pieces built from boxes in a room's own coordinates (metres from the room's south-west
+/// corner at floor level). Parts that later behaviour moves (doors, lids, drawers, paintings) are
+/// separate, non-static objects under the fixture's named group.
+/// </summary>
+internal sealed partial class HouseBuilder
+{
+    public RoomKit Kit(string room) => new(this, Root(room), HouseLayout.Room(room).cell.min with { Y = HouseLayout.Room(room).floorY });
+
+    internal sealed class RoomKit
+    {
+        private readonly HouseBuilder b;
+
+        public RoomKit(HouseBuilder builder, Transform root, Vector3 origin)
+        {
+            b = builder;
+            this.root = root;
+            this.origin = origin;
+        }
+
+        public Transform root { get; }
+        public Vector3 origin { get; }
+        public Content.HousePalette pal => b.palette;
+
+        public Vector3 P(float x, float y, float z) => origin + new Vector3(x, y, z);
+
+        public Transform Group(string name, float x, float y, float z) => HouseBuilder.Group(root, name, P(x, y, z));
+
+        public Transform Group(Transform parent, string name, float x, float y, float z) => HouseBuilder.Group(parent, name, P(x, y, z));
+
+        /// <summary>A static solid box.</summary>
+        public GameObject S(Transform parent, string name, float x0, float y0, float z0, float x1, float y1, float z1, Material mat)
+            => b.Solid(parent, name, P(x0, y0, z0), P(x1, y1, z1), mat);
+
+        public GameObject S(string name, float x0, float y0, float z0, float x1, float y1, float z1, Material mat)
+            => S(root, name, x0, y0, z0, x1, y1, z1, mat);
+
+        /// <summary>A drawn box with no collider (rugs, trims, small things on shelves).</summary>
+        public void V(Transform parent, string name, float x0, float y0, float z0, float x1, float y1, float z1, Material mat)
+            => b.Visual(parent, name, P(x0, y0, z0), P(x1, y1, z1), mat);
+
+        /// <summary>A solid box that later behaviour moves: drawn on its own, not merged with the room.</summary>
+        public GameObject Moving(Transform parent, string name, float x0, float y0, float z0, float x1, float y1, float z1, Material mat)
+            => b.Solid(parent, name, P(x0, y0, z0), P(x1, y1, z1), mat, isStatic: false);
+
+        /// <summary>
+        /// A panel that swings on a vertical hinge at (hx, hz): an object named <paramref name="name"/> on the
+        /// hinge whose collider covers the panel, closed along +X turned by <paramref name="yaw"/>.
+        /// </summary>
+        public GameObject Hinged(Transform parent, string name, float hx, float y0, float hz, float width, float height, float thickness, float yaw, Material mat)
+        {
+            var hinge = HouseBuilder.Group(parent, name, P(hx, y0, hz));
+            hinge.eulerAngles = new Vector3(0f, yaw, 0f);
+            var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
+            var size = new Vector3(width, height, thickness);
+            var col = hinge.gameObject.AddComponent<BoxCollider>();
+            col.center = centre;
+            col.size = size;
+            var panel = Box(hinge, "Panel", Vector3.Zero, Vector3.Zero, mat, isStatic: false);
+            panel.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(size, "Panel");
+            panel.transform.localPosition = centre;
+            return hinge.gameObject;
+        }
+
+        /// <summary>A table: top and four legs.</summary>
+        public Transform Table(string name, float x0, float z0, float x1, float z1, float height, Material mat)
+        {
+            var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+            S(g, name + " top", x0, height - 0.05f, z0, x1, height, z1, mat);
+            const float l = 0.06f;
+            foreach (var (x, z) in new[] { (x0 + 0.04f, z0 + 0.04f), (x1 - 0.04f - l, z0 + 0.04f), (x0 + 0.04f, z1 - 0.04f - l), (x1 - 0.04f - l, z1 - 0.04f - l) })
+                S(g, name + " leg", x, 0f, z, x + l, height - 0.05f, z + l, mat);
+            return g;
+        }
+
+        /// <summary>A chair at (x, z) whose back stands on the side <paramref name="backDir"/> (0 south, 1 east, 2 north, 3 west).</summary>
+        public void Chair(float x, float z, int backDir, Material mat)
+        {
+            var g = Group("Chair", x, 0f, z);
+            const float h = 0.22f;
+            S(g, "Chair seat", x - h, 0.42f, z - h, x + h, 0.47f, z + h, mat);
+            foreach (var (dx, dz) in new[] { (-h, -h), (h - 0.04f, -h), (-h, h - 0.04f), (h - 0.04f, h - 0.04f) })
+                S(g, "Chair leg", x + dx, 0f, z + dz, x + dx + 0.04f, 0.42f, z + dz + 0.04f, mat);
+            switch (backDir)
+            {
+                case 0: S(g, "Chair back", x - h, 0.47f, z - h, x + h, 0.95f, z - h + 0.04f, mat); break;
+                case 1: S(g, "Chair back", x + h - 0.04f, 0.47f, z - h, x + h, 0.95f, z + h, mat); break;
+                case 2: S(g, "Chair back", x - h, 0.47f, z + h - 0.04f, x + h, 0.95f, z + h, mat); break;
+                default: S(g, "Chair back", x - h, 0.47f, z - h, x - h + 0.04f, 0.95f, z + h, mat); break;
+            }
+        }
+
+        /// <summary>
+        /// A bed with its head at the west (<paramref name="headWest"/>) or east end, high enough to lie
+        /// under (0.45 m), with a marker where the view goes when the player hides beneath it.
+        /// </summary>
+        public Transform Bed(string name, float x0, float z0, float x1, float z1, bool headWest, Material frame, Material sheets)
+        {
+            var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+            const float l = 0.07f, under = 0.45f;
+            foreach (var (x, z) in new[] { (x0, z0), (x1 - l, z0), (x0, z1 - l), (x1 - l, z1 - l) })
+                S(g, name + " leg", x, 0f, z, x + l, under, z + l, frame);
+            S(g, name + " frame", x0, under, z0, x1, under + 0.1f, z1, frame);
+            S(g, name + " mattress", x0 + 0.05f, under + 0.1f, z0 + 0.04f, x1 - 0.05f, under + 0.3f, z1 - 0.04f, sheets);
+            float hx0 = headWest ? x0 : x1 - 0.06f, hx1 = headWest ? x0 + 0.06f : x1;
+            S(g, name + " headboard", hx0, under + 0.1f, z0, hx1, 1.05f, z1, frame);
+            float px0 = headWest ? x0 + 0.12f : x1 - 0.6f, px1 = headWest ? x0 + 0.6f : x1 - 0.12f;
+            V(g, name + " pillow", px0, under + 0.3f, z0 + 0.15f, px1, under + 0.42f, z1 - 0.15f, sheets);
+            float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f;
+            Marker(g, name + " hide spot", P(cx, 0.22f, cz), headWest ? 90f : -90f);
+            return g;
+        }
+
+        /// <summary>
+        /// A closet a standing player fits in: back, sides, top and plinth, a door across the front, and the
+        /// trigger volume of its inside. <paramref name="frontSouth"/>: the door faces south (else east).
+        /// </summary>
+        public Transform Closet(string name, float x0, float z0, float x1, float z1, float height, bool frontSouth, Material mat)
+        {
+            var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+            const float t = 0.04f;
+            S(g, name + " top", x0, height - t, z0, x1, height, z1, mat);
+            if (frontSouth)
+            {
+                S(g, name + " back", x0, 0f, z1 - t, x1, height - t, z1, mat);
+                S(g, name + " side", x0, 0f, z0, x0 + t, height - t, z1 - t, mat);
+                S(g, name + " side", x1 - t, 0f, z0, x1, height - t, z1 - t, mat);
+                Hinged(g, name + " door", x0 + t, 0.02f, z0 - 0.02f, x1 - x0 - 2 * t, height - t - 0.03f, 0.03f, 0f, mat);
+                Volume(g, name + " spot", P(x0 + t, 0f, z0 + 0.02f), P(x1 - t, height - t, z1 - t));
+            }
+            else
+            {
+                S(g, name + " back", x0, 0f, z0, x0 + t, height - t, z1, mat);
+                S(g, name + " side", x0 + t, 0f, z0, x1, height - t, z0 + t, mat);
+                S(g, name + " side", x0 + t, 0f, z1 - t, x1, height - t, z1, mat);
+                Hinged(g, name + " door", x1 + 0.02f, 0.02f, z0 + t, z1 - z0 - 2 * t, height - t - 0.03f, 0.03f, -90f, mat);
+                Volume(g, name + " spot", P(x0 + t, 0f, z0 + t), P(x1 - 0.02f, height - t, z1 - t));
+            }
+            return g;
+        }
+
+        /// <summary>A chest with a lid hinged along its back (north) edge, and the marker where the view goes inside it.</summary>
+        public Transform Chest(string name, float x0, float z0, float x1, float z1, float height, Material mat)
+        {
+            var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+            const float t = 0.04f;
+            S(g, name + " bottom", x0, 0f, z0, x1, 0.08f, z1, mat);
+            S(g, name + " front", x0, 0.08f, z0, x1, height, z0 + t, mat);
+            S(g, name + " back", x0, 0.08f, z1 - t, x1, height, z1, mat);
+            S(g, name + " side", x0, 0.08f, z0 + t, x0 + t, height, z1 - t, mat);
+            S(g, name + " side", x1 - t, 0.08f, z0 + t, x1, height, z1 - t, mat);
+            // The lid lies flat: a hinge along the back edge, panel reaching south.
+            var lid = HouseBuilder.Group(g, name + " lid", P(x0, height, z1));
+            var size = new Vector3(x1 - x0, 0.05f, z1 - z0);
+            var centre = new Vector3(size.X * 0.5f, 0.025f, -size.Z * 0.5f);
+            var col = lid.gameObject.AddComponent<BoxCollider>();
+            col.center = centre;
+            col.size = size;
+            var panel = Box(lid, "Panel", Vector3.Zero, Vector3.Zero, mat, isStatic: false);
+            panel.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(size, "Lid");
+            panel.transform.localPosition = centre;
+            Marker(g, name + " hide spot", P((x0 + x1) * 0.5f, height * 0.6f, (z0 + z1) * 0.5f), 180f);
+            return g;
+        }
+
+        /// <summary>A cabinet with <paramref name="drawers"/> drawers in its south face (or north when <paramref name="faceNorth"/>).</summary>
+        public Transform Cabinet(string name, string drawerName, float x0, float z0, float x1, float z1, float height, int drawers, bool faceNorth, Material body, Material front)
+        {
+            var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+            S(g, name + " body", x0, 0f, z0, x1, height, z1, body);
+            float face = faceNorth ? z1 : z0;
+            float step = (height - 0.1f) / drawers;
+            for (int i = 0; i < drawers; i++)
+            {
+                float y0 = 0.08f + i * step, y1 = y0 + step - 0.03f;
+                float d0 = faceNorth ? face : face - 0.025f, d1 = faceNorth ? face + 0.025f : face;
+                var drawer = Moving(g, drawers == 1 ? drawerName : drawerName + " " + (i + 1), x0 + 0.04f, y0, d0, x1 - 0.04f, y1, d1, front);
+                var knob = Box(drawer.transform, "Knob", Vector3.Zero, Vector3.Zero, pal.brass, isStatic: false);
+                knob.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(new Vector3(0.1f, 0.025f, 0.025f), "Knob");
+                knob.transform.localPosition = new Vector3(0f, 0f, faceNorth ? 0.025f : -0.025f);
+            }
+            return g;
+        }
+
+        /// <summary>A framed painting hung flat on a wall; <paramref name="wall"/>: 0 south, 1 east, 2 north, 3 west.</summary>
+        public GameObject Painting(string name, int wall, float along, float y, float w, float h, Material canvas)
+        {
+            float x0, x1, z0, z1;
+            const float d = 0.05f, inset = 0.08f;
+            const float lo = Half, hi = HouseLayout.RoomSize - Half;
+            switch (wall)
+            {
+                case 0: (x0, x1, z0, z1) = (along - w / 2, along + w / 2, lo, lo + d); break;
+                case 1: (x0, x1, z0, z1) = (hi - d, hi, along - w / 2, along + w / 2); break;
+                case 2: (x0, x1, z0, z1) = (along - w / 2, along + w / 2, hi - d, hi); break;
+                default: (x0, x1, z0, z1) = (lo, lo + d, along - w / 2, along + w / 2); break;
+            }
+            var frame = Moving(root, name, x0, y, z0, x1, y + h, z1, pal.woodDark);
+            // The canvas sits just proud of the frame, inside its border.
+            var sizeAlong = w - 2 * inset;
+            var canvasSize = wall is 0 or 2 ? new Vector3(sizeAlong, h - 2 * inset, 0.01f) : new Vector3(0.01f, h - 2 * inset, sizeAlong);
+            var pic = Box(frame.transform, "Canvas", Vector3.Zero, Vector3.Zero, canvas, isStatic: false);
+            pic.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(canvasSize, "Canvas");
+            var outward = wall switch { 0 => Vector3.UnitZ, 1 => -Vector3.UnitX, 2 => -Vector3.UnitZ, _ => Vector3.UnitX };
+            pic.transform.localPosition = outward * (d * 0.5f + 0.004f);
+            return frame;
+        }
+
+        /// <summary>A small lamp standing at (x, y, z): base, shade and a warm light of short range.</summary>
+        public Light TableLamp(string name, float x, float y, float z, Color color, float intensity)
+        {
+            var g = Group(name + " stand", x, y, z);
+            V(g, name + " base", x - 0.06f, y, z - 0.06f, x + 0.06f, y + 0.25f, z + 0.06f, pal.brass);
+            Shape(g, name + " shade", MeshBuilder.Cylinder(0.14f, 0.16f, 12, "Shade"), P(x, y + 0.33f, z), pal.lampShade);
+            return Lamp(g, name, P(x, y + 0.3f, z), color, intensity, 3.6f, beam: false);
+        }
+
+        /// <summary>A shelf unit against a wall with rows of boxes, jars or books on it.</summary>
+        public void Shelves(string name, float x0, float z0, float x1, float z1, float height, int rows, Material frame, Material[] goods, uint seed)
+        {
+            var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+            bool alongX = x1 - x0 > z1 - z0;
+            S(g, name + " back", alongX ? x0 : x0, 0f, alongX ? z1 - 0.03f : z0, alongX ? x1 : x0 + 0.03f, height, alongX ? z1 : z1, frame);
+            var rng = new RandomSource(seed);
+            for (int r = 0; r <= rows; r++)
+            {
+                float y = 0.05f + r * (height - 0.1f) / rows;
+                S(g, name + " board", x0, y, z0, x1, y + 0.03f, z1, frame);
+                if (r == rows) break;
+                float len = alongX ? x1 - x0 : z1 - z0;
+                float at = 0.05f;
+                while (at < len - 0.12f)
+                {
+                    float w = rng.Range(0.06f, 0.3f), hgt = rng.Range(0.12f, (height - 0.1f) / rows - 0.06f), dep = rng.Range(0.12f, alongX ? z1 - z0 - 0.05f : x1 - x0 - 0.05f);
+                    if (at + w > len - 0.05f) break;
+                    var mat = goods[rng.Range(0, goods.Length)];
+                    if (alongX) V(g, "Shelf goods", x0 + at, y + 0.03f, z1 - 0.03f - dep, x0 + at + w, y + 0.03f + hgt, z1 - 0.03f, mat);
+                    else V(g, "Shelf goods", x0 + 0.03f, y + 0.03f, z0 + at, x0 + 0.03f + dep, y + 0.03f + hgt, z0 + at + w, mat);
+                    at += w + rng.Range(0.01f, 0.08f);
+                }
+            }
+        }
+
+        /// <summary>A rug lying on the floor.</summary>
+        public void Rug(float x0, float z0, float x1, float z1, Material mat) => V(root, "Rug", x0, 0.002f, z0, x1, 0.012f, z1, mat);
+    }
+}

@@ -1,0 +1,306 @@
+using Grendix.Engine.Navigation;
+using Grendix.Engine.Physics;
+using Grendix.Engine.Rendering;
+using Grendix.Game.House;
+
+namespace Grendix.Game.Scenes;
+
+/// <summary>Floors, ceilings, walls with their openings, door leaves, the rooms' lamps, and the cells and doorways the renderer culls by.</summary>
+internal sealed partial class HouseBuilder
+{
+    private const float Half = HouseLayout.WallThickness * 0.5f;
+    private const float H = HouseLayout.ClearHeight;
+    private const float FootprintX = 3 * HouseLayout.RoomSize;
+    private const float FootprintZ = 2 * HouseLayout.RoomSize;
+
+    /// <summary>Every room's own surfaces and lamp, and the level colliders.</summary>
+    public void BuildStructure()
+    {
+        foreach (var room in HouseLayout.Rooms) BuildRoomShell(room);
+        for (int level = -1; level <= 1; level++) BuildLevelColliders(level);
+        Collider("Roof", new Vector3(-Half, 2 * HouseLayout.LevelHeight + H, -Half), new Vector3(FootprintX + Half, 2 * HouseLayout.LevelHeight + H + 0.3f, FootprintZ + Half), NavBoxFlags.NotWalkable);
+    }
+
+    /// <summary>Leaves, frames and portals of every doorway.</summary>
+    public void BuildDoorways()
+    {
+        foreach (var d in HouseLayout.Doorways)
+        {
+            BuildFrame(d);
+            switch (d.kind)
+            {
+                case DoorKind.Hinged:
+                case DoorKind.Locked:
+                    BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true);
+                    break;
+                case DoorKind.MainDouble:
+                    BuildMainDoor(d);
+                    break;
+                case DoorKind.DemonicWall:
+                    BuildDemonicWall(d);
+                    break;
+            }
+            // The main door's portal belongs to the street, which exists only once the escape shows it.
+            var owner = d.roomB == HouseLayout.Street ? Root(HouseLayout.Street) : Root(d.roomA);
+            Portal(owner, d.name + " portal", Cell(d.roomA), Cell(d.roomB),
+                d.floorCenter + new Vector3(0f, HouseLayout.DoorHeight * 0.5f, 0f),
+                d.alongWall * (d.width * 0.5f), new Vector3(0f, HouseLayout.DoorHeight * 0.5f, 0f));
+        }
+    }
+
+    public static RoomPortal Portal(Transform parent, string name, RoomCell a, RoomCell b, Vector3 center, Vector3 halfRight, Vector3 halfUp)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.position = center;
+        var p = go.AddComponent<RoomPortal>();
+        p.cellA = a;
+        p.cellB = b;
+        p.center = center;
+        p.halfRight = halfRight;
+        p.halfUp = halfUp;
+        return p;
+    }
+
+    private void BuildRoomShell(RoomPlan room)
+    {
+        var root = Root(room.name);
+        var look = palette.Look(room.name);
+        var c = room.cell;
+        float y = room.floorY;
+        float x0 = c.min.X, x1 = c.max.X, z0 = c.min.Z, z1 = c.max.Z;
+
+        bool floorHole = room.name is "Entrance" or "Landing";
+        bool ceilingHole = room.name is "Stairs foot" or "Entrance";
+        foreach (var (a, b) in Subtract(new(x0, z0), new(x1, z1), floorHole))
+            Visual(root, "Floor", new Vector3(a.X, y - 0.1f, a.Y), new Vector3(b.X, y, b.Y), look.floor);
+        foreach (var (a, b) in Subtract(new(x0, z0), new(x1, z1), ceilingHole))
+            Visual(root, "Ceiling", new Vector3(a.X, y + H, a.Y), new Vector3(b.X, y + H + 0.1f, b.Y), look.ceiling);
+
+        // West and east linings run the room's full depth; south and north fit between them.
+        Lining(root, room, WallAxis.X, x0, x0, x0 + Half, z0, z1, look.walls);
+        Lining(root, room, WallAxis.X, x1, x1 - Half, x1, z0, z1, look.walls);
+        Lining(root, room, WallAxis.Z, z0, z0, z0 + Half, x0 + Half, x1 - Half, look.walls);
+        Lining(root, room, WallAxis.Z, z1, z1 - Half, z1, x0 + Half, x1 - Half, look.walls);
+
+        CeilingLamp(root, room.name + " lamp", new Vector3(x0 + 4f, y, z0 + 4f), look.lamp, look.lampIntensity, y + H);
+    }
+
+    /// <summary>A ceiling lamp on a cord under a shade; the light hangs at 2.6 m.</summary>
+    public void CeilingLamp(Transform root, string name, Vector3 floorPoint, Color color, float intensity, float ceilingY)
+    {
+        float hang = floorPoint.Y + 2.6f;
+        Visual(root, name + " cord", new Vector3(floorPoint.X - 0.01f, hang + 0.12f, floorPoint.Z - 0.01f), new Vector3(floorPoint.X + 0.01f, ceilingY, floorPoint.Z + 0.01f), palette.black);
+        Shape(root, name + " shade", MeshBuilder.Cylinder(0.2f, 0.16f, 14, "Shade"), new Vector3(floorPoint.X, hang + 0.06f, floorPoint.Z), palette.lampShade);
+        Lamp(root, name, new Vector3(floorPoint.X, hang, floorPoint.Z), color, intensity, 9.5f, beam: true);
+    }
+
+    /// <summary>
+    /// The room's half of one wall (from <paramref name="lo"/> to <paramref name="hi"/> across the wall),
+    /// with every opening on it cut out, and a skirting board along its foot.
+    /// </summary>
+    private void Lining(Transform root, RoomPlan room, WallAxis axis, float plane, float lo, float hi, float from, float to, Material walls)
+    {
+        float y = room.floorY;
+        float inward = MathF.Abs(lo - plane) < 1e-4f ? 1f : -1f;
+        var segments = new List<(float a, float b)> { (from, to) };
+        foreach (var d in HouseLayout.Doorways)
+        {
+            if (d.wall != axis || MathF.Abs(d.plane - plane) > 1e-3f || MathF.Abs(d.floorY - y) > 1e-3f) continue;
+            if (d.roomA != room.name && d.roomB != room.name) continue;
+            float a = d.along - d.width * 0.5f, b = d.along + d.width * 0.5f;
+            segments = Cut(segments, a, b);
+            WallBox(root, axis, lo, hi, a, b, y + HouseLayout.DoorHeight, y + H, walls, "Lintel");
+        }
+        foreach (var (a, b) in segments)
+        {
+            WallBox(root, axis, lo, hi, a, b, y, y + H, walls, "Wall");
+            float s0 = inward > 0 ? hi : lo - 0.02f, s1 = inward > 0 ? hi + 0.02f : lo;
+            WallBox(root, axis, s0, s1, a, b, y, y + 0.12f, palette.trim, "Skirting");
+        }
+    }
+
+    private void WallBox(Transform root, WallAxis axis, float lo, float hi, float a, float b, float y0, float y1, Material m, string name)
+    {
+        if (b - a < 1e-3f) return;
+        if (axis == WallAxis.X) Visual(root, name, new Vector3(lo, y0, a), new Vector3(hi, y1, b), m);
+        else Visual(root, name, new Vector3(a, y0, lo), new Vector3(b, y1, hi), m);
+    }
+
+    /// <summary>Slab (with the stair well cut out above the basement) and full-thickness walls with their openings.</summary>
+    private void BuildLevelColliders(int level)
+    {
+        float y = level * HouseLayout.LevelHeight;
+        if (level == -1)
+        {
+            Collider("Basement floor", new Vector3(-Half, y - 0.4f, -Half), new Vector3(FootprintX + Half, y, FootprintZ + Half));
+        }
+        else
+        {
+            foreach (var (a, b) in Subtract(new(-Half, -Half), new(FootprintX + Half, FootprintZ + Half), hole: true))
+                Collider("Slab", new Vector3(a.X, y - 0.2f, a.Y), new Vector3(b.X, y, b.Y));
+        }
+
+        for (int i = 0; i <= 3; i++)
+            WallCollider(WallAxis.X, i * HouseLayout.RoomSize, -Half, FootprintZ + Half, y);
+        for (int j = 0; j <= 2; j++)
+            WallCollider(WallAxis.Z, j * HouseLayout.RoomSize, -Half, FootprintX + Half, y);
+    }
+
+    private void WallCollider(WallAxis axis, float plane, float from, float to, float y)
+    {
+        var segments = new List<(float a, float b)> { (from, to) };
+        foreach (var d in HouseLayout.Doorways)
+        {
+            if (d.wall != axis || MathF.Abs(d.plane - plane) > 1e-3f || MathF.Abs(d.floorY - y) > 1e-3f) continue;
+            float a = d.along - d.width * 0.5f, b = d.along + d.width * 0.5f;
+            segments = Cut(segments, a, b);
+            SolidWall(axis, plane, a, b, y + HouseLayout.DoorHeight, y + H, "Lintel");
+        }
+        foreach (var (a, b) in segments) SolidWall(axis, plane, a, b, y, y + H, "Wall");
+    }
+
+    private void SolidWall(WallAxis axis, float plane, float a, float b, float y0, float y1, string name)
+    {
+        if (b - a < 1e-3f) return;
+        if (axis == WallAxis.X) Collider(name, new Vector3(plane - Half, y0, a), new Vector3(plane + Half, y1, b));
+        else Collider(name, new Vector3(a, y0, plane - Half), new Vector3(b, y1, plane + Half));
+    }
+
+    /// <summary>Casings round an opening on both faces of the wall.</summary>
+    private void BuildFrame(DoorwayPlan d)
+    {
+        float w = d.width * 0.5f, y = d.floorY;
+        foreach (var side in new[] { d.roomA, d.roomB })
+        {
+            if (side == HouseLayout.Street) continue;
+            var root = Root(side);
+            var into = d.intoA * (side == d.roomA ? 1f : -1f);
+            float face = Vector3.Dot(d.floorCenter, into) + Half;
+            var c = d.floorCenter;
+            Casing(root, d, into, face, Along(c, d) - w - 0.09f, Along(c, d) - w, y, y + HouseLayout.DoorHeight + 0.09f);
+            Casing(root, d, into, face, Along(c, d) + w, Along(c, d) + w + 0.09f, y, y + HouseLayout.DoorHeight + 0.09f);
+            Casing(root, d, into, face, Along(c, d) - w, Along(c, d) + w, y + HouseLayout.DoorHeight, y + HouseLayout.DoorHeight + 0.09f);
+        }
+    }
+
+    private void Casing(Transform root, DoorwayPlan d, Vector3 into, float face, float a, float b, float y0, float y1)
+    {
+        // 'face' is the wall face measured along 'into'; the casing stands 2 cm proud of it.
+        float sign = Vector3.Dot(into, Vector3.One);
+        float p0 = sign * face, p1 = sign * (face + 0.02f);
+        float lo = MathF.Min(p0, p1), hi = MathF.Max(p0, p1);
+        if (d.wall == WallAxis.X) Visual(root, "Door casing", new Vector3(lo, y0, a), new Vector3(hi, y1, b), palette.trim);
+        else Visual(root, "Door casing", new Vector3(a, y0, lo), new Vector3(b, y1, hi), palette.trim);
+    }
+
+    private static float Along(Vector3 p, DoorwayPlan d) => d.wall == WallAxis.X ? p.Z : p.X;
+
+    /// <summary>
+    /// A hinged leaf on the "Door" layer: the object named <paramref name="name"/> sits on the hinge and turns
+    /// about Y; its collider and obstacle cover the leaf, which opens into the first room of the doorway.
+    /// </summary>
+    public GameObject BuildLeaf(Transform parent, string name, DoorwayPlan d, float hingeAlong, float width, bool hingeAtLow)
+    {
+        var hinge = new GameObject(name);
+        hinge.transform.SetParent(parent, false);
+        hinge.layer = 17;
+        var basis = d.floorCenter;
+        hinge.transform.position = d.wall == WallAxis.X ? new Vector3(basis.X, basis.Y, hingeAlong + (hingeAtLow ? 0f : width)) : new Vector3(hingeAlong + (hingeAtLow ? 0f : width), basis.Y, basis.Z);
+        // Local +X runs along the wall from the hinge to the far jamb.
+        float baseYaw = (d.wall == WallAxis.X ? -90f : 0f) + (hingeAtLow ? 0f : 180f);
+        hinge.transform.eulerAngles = new Vector3(0f, baseYaw, 0f);
+        float leafWidth = width - 0.02f, leafHeight = HouseLayout.DoorHeight - 0.02f;
+        var leafCentre = new Vector3(width * 0.5f, leafHeight * 0.5f + 0.01f, 0f);
+        var size = new Vector3(leafWidth, leafHeight, 0.045f);
+
+        var col = hinge.AddComponent<BoxCollider>();
+        col.center = leafCentre;
+        col.size = size;
+        var obstacle = hinge.AddComponent<NavMeshObstacle>();
+        obstacle.center = leafCentre;
+        obstacle.size = size;
+
+        var leaf = Box(hinge.transform, "Leaf", Vector3.Zero, Vector3.Zero, palette.doorWood, isStatic: false);
+        leaf.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(size, "Leaf");
+        leaf.transform.localPosition = leafCentre;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var knob = Box(hinge.transform, "Handle", Vector3.Zero, Vector3.Zero, palette.brass, isStatic: false);
+            knob.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(new Vector3(0.12f, 0.03f, 0.05f), "Handle");
+            knob.transform.localPosition = new Vector3(width - 0.1f, 0.95f, side * 0.05f);
+        }
+
+        // Open into the first room: pick the turn that sends the leaf's far end that way.
+        var opened = Vector3.Transform(Vector3.UnitX, Quat.Euler(0f, baseYaw + 90f, 0f));
+        float turn = Vector3.Dot(opened, d.intoA) >= 0f ? 90f : -90f;
+        var door = hinge.AddComponent<DoorLeaf>();
+        door.openAngle = turn;
+        return hinge;
+    }
+
+    private void BuildMainDoor(DoorwayPlan d)
+    {
+        var root = Root(d.roomA);
+        var group = Group(root, "Main door", d.floorCenter);
+        float half = d.width * 0.5f;
+        BuildLeaf(group, "Main door left wing", d, d.along - half, half, hingeAtLow: true);
+        BuildLeaf(group, "Main door right wing", d, d.along, half, hingeAtLow: false);
+    }
+
+    /// <summary>The nursery's doorway, closed by a wall shaped like a door that glows faintly; it carves the surface while solid.</summary>
+    private void BuildDemonicWall(DoorwayPlan d)
+    {
+        var root = Root(d.roomB);
+        var c = d.floorCenter;
+        float w = d.width * 0.5f;
+        var min = d.wall == WallAxis.X ? new Vector3(c.X - 0.04f, c.Y, c.Z - w) : new Vector3(c.X - w, c.Y, c.Z - 0.04f);
+        var max = d.wall == WallAxis.X ? new Vector3(c.X + 0.04f, c.Y + HouseLayout.DoorHeight, c.Z + w) : new Vector3(c.X + w, c.Y + HouseLayout.DoorHeight, c.Z + 0.04f);
+        var wall = Box(root, "Demonic wall", min, max, palette.glow, isStatic: true);
+        wall.AddComponent<BoxCollider>().size = max - min;
+        var obstacle = wall.AddComponent<NavMeshObstacle>();
+        obstacle.size = max - min;
+        obstacle.carving = true;
+    }
+
+    /// <summary>A rectangle in XZ, less the stair well when <paramref name="hole"/>, as up to four rectangles.</summary>
+    private static List<(Vector2 min, Vector2 max)> Subtract(Vector2 min, Vector2 max, bool hole)
+    {
+        var list = new List<(Vector2, Vector2)>();
+        var w = HouseLayout.StairWell;
+        var hmin = new Vector2(w.min.X, w.min.Z);
+        var hmax = new Vector2(w.max.X, w.max.Z);
+        if (!hole || hmax.X <= min.X || hmin.X >= max.X || hmax.Y <= min.Y || hmin.Y >= max.Y)
+        {
+            list.Add((min, max));
+            return list;
+        }
+        hmin = Vector2.Max(hmin, min);
+        hmax = Vector2.Min(hmax, max);
+        void Add(Vector2 a, Vector2 b)
+        {
+            if (b.X - a.X > 1e-4f && b.Y - a.Y > 1e-4f) list.Add((a, b));
+        }
+        Add(min, new Vector2(max.X, hmin.Y));
+        Add(new Vector2(min.X, hmax.Y), max);
+        Add(new Vector2(min.X, hmin.Y), new Vector2(hmin.X, hmax.Y));
+        Add(new Vector2(hmax.X, hmin.Y), new Vector2(max.X, hmax.Y));
+        return list;
+    }
+
+    private static List<(float a, float b)> Cut(List<(float a, float b)> segments, float a, float b)
+    {
+        var result = new List<(float, float)>();
+        foreach (var (s, e) in segments)
+        {
+            if (b <= s || a >= e)
+            {
+                result.Add((s, e));
+                continue;
+            }
+            if (a > s) result.Add((s, a));
+            if (b < e) result.Add((b, e));
+        }
+        return result;
+    }
+}
