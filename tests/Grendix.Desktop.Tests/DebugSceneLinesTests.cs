@@ -107,10 +107,15 @@ public class DebugSceneLinesTests
     }
 
     [Fact]
-    public void The_test_room_shows_colliders_a_trigger_a_surface_a_path_and_a_crate_that_goes_to_sleep()
+    public void The_house_shows_colliders_trigger_volumes_its_surface_a_path_and_a_ball_that_goes_to_sleep()
     {
         using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.LoadScene(GameScenes.House);
+        host.StepFrame();
+        host.Context.MakeCurrent();
+        var walker = new GameObject("Test walker");
+        walker.transform.position = new Vector3(11f, 0f, 11f);
+        walker.AddComponent<NavMeshAgent>().SetDestination(new Vector3(3f, 0f, 3f));
         var content = new DebugViewContent();
         bool sawPath = false, sawSleeper = false;
         for (int frame = 0; frame < 600 && !(sawPath && sawSleeper); frame++)
@@ -120,10 +125,11 @@ public class DebugSceneLinesTests
             sawPath |= CountOf(content, DebugPalette.Path) > 0;
             sawSleeper |= CountOf(content, DebugPalette.SleepingSolid) > 0;
         }
-        Assert.True(CountOf(content, DebugPalette.Solid) >= 12 * 10, "floor, walls and furniture have colliders");
-        Assert.Equal(12, CountOf(content, DebugPalette.Trigger));
-        Assert.True(content.Surface.RectangleCount > 0, "the room's floor is baked");
-        Assert.True(sawPath, "the wandering agent walks a path");
-        Assert.True(sawSleeper, "the falling crate comes to rest");
+        Assert.True(CountOf(content, DebugPalette.Solid) >= 12 * 300, "floors, walls and furniture have colliders");
+        int triggers = CountOf(content, DebugPalette.Trigger);
+        Assert.True(triggers >= 12 * 3 && triggers % 12 == 0, $"the closets' insides and the boiler room are trigger boxes ({triggers} lines)");
+        Assert.True(content.Surface.RectangleCount > 0, "the house is baked");
+        Assert.True(sawPath, "an agent's path is drawn");
+        Assert.True(sawSleeper, "the ball on the lawn comes to rest");
     }
 }

@@ -20,7 +20,7 @@ public static class HouseTextures
             float bv = v * boards;
             int board = (int)bv;
             float inBoard = bv - board;
-            float offset = n.Hash(board, 7) ;
+            float offset = n.Hash(board, 7);
             float bu = u + offset;
             bool joint = Frac(bu * 2f) < 0.012f;
             bool seam = inBoard < 0.04f;

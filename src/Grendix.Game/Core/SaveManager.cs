@@ -24,7 +24,10 @@ public sealed class SaveManager : Component
         DontDestroyOnLoad(gameObject);
         savePath = Application.hasDataFolder ? Path.Combine(Application.persistentDataPath, "save.dat") : "";
         saveFile = new SaveFile();
+        bool existed = savePath.Length > 0 && SaveFileStore.Exists(savePath);
         LoadData();
+        // An unreadable profile was kept aside: write the live one at once, so the folder holds a good profile again.
+        if (existed && !SaveFileStore.Exists(savePath)) SaveData();
     }
 
     /// <summary>Reads the file into <see cref="saveFile"/> and the asset; without a readable file the asset keeps its values.</summary>

@@ -9,6 +9,8 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        // The profile is read here and its manager carries on into the house.
+        new GameObject("SaveManager").AddComponent<Core.SaveManager>();
         SceneKit.Atmosphere(0.08f, new Color(0.01f, 0.01f, 0.018f), new Color(0.03f, 0.03f, 0.04f));
         SceneKit.Block("Floor", new(-1.5f, -0.15f, 0), new(1.5f, 0, 14), SceneKit.PlankFloor(Color.FromBytes(120, 85, 60)));
         SceneKit.Block("Ceiling", new(-1.5f, 3f, 0), new(1.5f, 3.15f, 14), new Material(Color.FromBytes(150, 145, 135), "Ceiling"));

@@ -6,14 +6,18 @@ namespace Grendix.Game.Tests.Scenes;
 
 public class FrameAllocationTests
 {
+    /// <summary>
+    /// Once a scene has settled, its frames allocate nothing. The house is measured after day 1's opening
+    /// (black screen, day panel, cutscene, control back at 18.1 s), whose one-off steps may allocate.
+    /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void A_running_scene_allocates_nothing_per_frame(int buildIndex)
+    [InlineData(0, 600)]
+    [InlineData(1, 1500)]
+    public void A_running_scene_allocates_nothing_per_frame(int buildIndex, int settleFrames)
     {
         using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.LoadScene(buildIndex);
-        host.StepFrames(600);
+        host.StepFrames(settleFrames);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.StepFrames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
