@@ -1,5 +1,6 @@
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
+using Grendix.Game.Core;
 
 namespace Grendix.Game.Scenes;
 
@@ -22,7 +23,7 @@ internal static class HouseActors
     /// <summary>The enemy as a standing child figure built from primitives, on the "Enemy" layer.</summary>
     public static GameObject EnemyFigure(Vector3 position, float yawDegrees)
     {
-        var enemy = new GameObject("Enemy") { layer = 15 };
+        var enemy = new GameObject("Enemy") { layer = GameLayers.Enemy };
         enemy.transform.position = position;
         enemy.transform.eulerAngles = new Vector3(0f, yawDegrees, 0f);
         var body = enemy.AddComponent<CapsuleCollider>();

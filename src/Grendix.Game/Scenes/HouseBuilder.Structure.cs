@@ -1,6 +1,7 @@
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
+using Grendix.Game.Core;
 using Grendix.Game.House;
 
 namespace Grendix.Game.Scenes;
@@ -204,7 +205,7 @@ internal sealed partial class HouseBuilder
     {
         var hinge = new GameObject(name);
         hinge.transform.SetParent(parent, false);
-        hinge.layer = 17;
+        hinge.layer = GameLayers.Door;
         var basis = d.floorCenter;
         hinge.transform.position = d.wall == WallAxis.X ? new Vector3(basis.X, basis.Y, hingeAlong + (hingeAtLow ? 0f : width)) : new Vector3(hingeAlong + (hingeAtLow ? 0f : width), basis.Y, basis.Z);
         // Local +X runs along the wall from the hinge to the far jamb.

@@ -2,6 +2,7 @@ using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Content;
+using Grendix.Game.Core;
 using Grendix.Game.House;
 
 namespace Grendix.Game.Scenes;
@@ -116,7 +117,7 @@ internal sealed partial class HouseBuilder
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.position = (min + max) * 0.5f;
-        go.layer = 11;
+        go.layer = GameLayers.TriggerCollider;
         var c = go.AddComponent<BoxCollider>();
         c.size = Vector3.Abs(max - min);
         c.isTrigger = true;

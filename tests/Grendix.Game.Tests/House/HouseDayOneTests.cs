@@ -17,7 +17,7 @@ public class HouseDayOneTests
 {
     private static (HeadlessHost host, float spawnedAt) StartHouse(string dataPath)
     {
-        var host = new HeadlessHost(GameScenes.All, seed: 3, dataPath: dataPath);
+        var host = new HeadlessHost(GameScenes.All, seed: 3, dataPath: dataPath, setup: GameSetup.Register);
         host.MakeCurrent();
         // A timeline starts in the frame the scene's components first run, which is when the spawn runs: day 1's zero.
         Timeline? timeline = null;

@@ -25,7 +25,7 @@ public class HouseNavigationTests
 
     internal static HeadlessHost LoadHouse()
     {
-        var host = new HeadlessHost(GameScenes.All, seed: 5);
+        var host = new HeadlessHost(GameScenes.All, seed: 5, setup: Grendix.Game.Core.GameSetup.Register);
         host.LoadScene(GameScenes.House);
         host.MakeCurrent();
         return host;
