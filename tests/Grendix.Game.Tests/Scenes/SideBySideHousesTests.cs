@@ -2,6 +2,7 @@ using System.Numerics;
 using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Input;
+using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
 using Grendix.Game.Player;
 using Grendix.Game.Scenes;
@@ -58,6 +59,12 @@ public sealed class SideBySideHousesTests
     {
         using var host = new HeadlessHost(GameScenes.All, seed: 7, setup: GameSetup.Register);
         host.LoadScene(GameScenes.House);
+        // Past day 1's opening, when the player is given control, with a walker crossing the hall.
+        host.StepFrames(1100);
+        host.MakeCurrent();
+        var walker = new GameObject("Wandering agent");
+        walker.transform.position = new Vector3(11f, 0f, 11f);
+        walker.AddComponent<Grendix.Engine.Navigation.NavMeshAgent>().SetDestination(new Vector3(3f, 0f, 3f));
         barrier?.SignalAndWait();
         host.Input.Press(KeyCode.W);
         for (int i = 0; i < 300; i++)
@@ -69,7 +76,7 @@ public sealed class SideBySideHousesTests
         var scene = host.Scene;
         return new Outcome(
             PlayerMovement.Instance!.transform.position,
-            scene.Find("Crate")!.transform.position,
+            scene.Find("Ball")!.transform.position,
             scene.Find("Wandering agent")!.transform.position,
             PlayerMovement.Instance?.gameObject.scene == scene,
             PlayerMovement.canMove,
