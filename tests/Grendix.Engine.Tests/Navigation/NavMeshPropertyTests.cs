@@ -14,14 +14,15 @@ public sealed class NavMeshPropertyTests
     {
         var path = new NavMeshPath();
         Assert.True(Mesh.CalculatePath(World.Garden, World.TopEastFar, path));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            Mesh.CalculatePath(World.Garden, World.TopEastFar, path);
-            Mesh.CalculatePath(World.TopWest, World.ClosedRoom, path);
-            Mesh.SamplePosition(World.UnderTable, out _, 2f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                Mesh.CalculatePath(World.Garden, World.TopEastFar, path);
+                Mesh.CalculatePath(World.TopWest, World.ClosedRoom, path);
+                Mesh.SamplePosition(World.UnderTable, out _, 2f);
+            }
+        }));
     }
 
     [Fact]

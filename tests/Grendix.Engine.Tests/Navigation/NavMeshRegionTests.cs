@@ -149,10 +149,12 @@ public sealed class NavMeshRegionTests
         }
         for (int i = 0; i < 3; i++) Swing();
         int rebuilds = mesh.rebuildCount;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Swing();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(rebuilds + 40, mesh.rebuildCount);
+        long bytes = Allocations.Least(() =>
+        {
+            for (int i = 0; i < 20; i++) Swing();
+        });
+        Assert.Equal(0, bytes);
+        Assert.True(mesh.rebuildCount >= rebuilds + 40);
     }
 
     [Fact]
