@@ -60,19 +60,19 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => localPos;
-        set { localPos = value; MarkDirty(); }
+        set { CheckThread(); localPos = value; MarkDirty(); }
     }
 
     public Quaternion localRotation
     {
         get => localRot;
-        set { localRot = Quaternion.Normalize(value); MarkDirty(); }
+        set { CheckThread(); localRot = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 localScale
     {
         get => localScl;
-        set { localScl = value; MarkDirty(); }
+        set { CheckThread(); localScl = value; MarkDirty(); }
     }
 
     public Vector3 localEulerAngles
@@ -127,6 +127,7 @@ public sealed class Transform
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
     {
+        CheckThread();
         if (parent == null)
         {
             localPos = pos;
@@ -170,6 +171,7 @@ public sealed class Transform
     /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays)
     {
+        CheckThread();
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
         {
@@ -222,6 +224,10 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = null;
     }
+
+    // Debug builds: a pose is written only from its loop's thread (a worker posts the move instead).
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckThread() => gameObject.scene.CheckThread();
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 

@@ -85,7 +85,7 @@ public class CurrentLoopTests
     });
 
 #if DEBUG
-    public static TheoryData<string> CallsFromAnotherThread => new() { "SetActive", "AddComponent", "Destroy", "Instantiate", "enabled", "Time" };
+    public static TheoryData<string> CallsFromAnotherThread => new() { "SetActive", "AddComponent", "Destroy", "Instantiate", "enabled", "position", "SetParent", "Time" };
 
     [Theory]
     [MemberData(nameof(CallsFromAnotherThread))]
@@ -93,7 +93,11 @@ public class CurrentLoopTests
     {
         GameObject target = null!;
         var template = new Template("Copy", () => new GameObject("Copy"));
-        using var host = HeadlessHost.WithScene(_ => target = new GameObject("Target"));
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            target = new GameObject("Target");
+            new GameObject("Other");
+        });
         var behaviour = target.AddComponent<Marker>();
         Exception? failure = null;
         var worker = new Thread(() =>
@@ -107,6 +111,8 @@ public class CurrentLoopTests
                     case "Destroy": host.Scene.Destroy(target); break;
                     case "Instantiate": host.Scene.Instantiate(template); break;
                     case "enabled": behaviour.enabled = false; break;
+                    case "position": target.transform.position = new System.Numerics.Vector3(5f, 0f, 0f); break;
+                    case "SetParent": target.transform.SetParent(host.Scene.Find("Other")!.transform); break;
                     case "Time":
                         // A worker that takes the loop as its own makes later calls from the loop's old thread wrong.
                         host.MakeCurrent();
@@ -132,6 +138,8 @@ public class CurrentLoopTests
         var refused = Assert.IsType<InvalidOperationException>(failure);
         Assert.Contains("Post", refused.Message, StringComparison.Ordinal);
         Assert.True(target.activeSelf);
+        Assert.Equal(System.Numerics.Vector3.Zero, target.transform.position);
+        Assert.Null(target.transform.parent);
         Assert.Single(target.GetComponents<Marker>());
     }
 
