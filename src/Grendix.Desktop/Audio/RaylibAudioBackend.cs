@@ -164,11 +164,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             silent.Update();
             return;
         }
-        // Indexed: a foreach over the read-only view would box its enumerator every frame.
-        var all = slots.all;
-        for (int i = 0; i < all.Count; i++)
+        foreach (var voice in slots.all)
         {
-            if (all[i] is { isStream: true, paused: false } v) UpdateMusicStream(v.music);
+            if (voice is { isStream: true, paused: false } v) UpdateMusicStream(v.music);
         }
     }
 

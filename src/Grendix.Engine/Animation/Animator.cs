@@ -78,11 +78,8 @@ public sealed class Animator : Component
 
     private bool TryTransitions(AnimatorController c, AnimatorState state, bool fromAny)
     {
-        // By index: a foreach over the read-only view would box its enumerator every frame.
-        var transitions = c.Transitions;
-        for (int i = 0; i < transitions.Count; i++)
+        foreach (var t in c.Transitions)
         {
-            var t = transitions[i];
             if ((t.from == null) != fromAny) continue;
             if (fromAny ? t.to == state.name : t.from != state.name) continue;
             if (t.trigger != null && !triggers.Contains(t.trigger)) continue;

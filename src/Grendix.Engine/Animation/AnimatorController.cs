@@ -1,3 +1,4 @@
+using Grendix.Engine.Scenes;
 namespace Grendix.Engine.Animation;
 
 /// <summary>The states and transitions an <see cref="Animator"/> runs; the first state added is the default.</summary>
@@ -8,7 +9,7 @@ public sealed class AnimatorController
 
     public AnimatorState? defaultState { get; private set; }
 
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    public ReadOnlyItems<AnimatorTransition> Transitions => new(transitions);
 
     public AnimatorState AddState(string name, float length = 0f, string? exitTo = null, Action<Animator, float>? pose = null)
     {

@@ -1,3 +1,4 @@
+using Grendix.Engine.Scenes;
 namespace Grendix.Engine.Animation;
 
 /// <summary>An authored cutscene: tracks over game time, played by a <see cref="Director"/>.</summary>
@@ -19,7 +20,7 @@ public sealed class Cutscene
     /// <summary>The length given when it was made, else the end of its last track.</summary>
     public double duration => fixedDuration ?? lastEnd;
 
-    public IReadOnlyList<CutsceneTrack> Tracks => tracks;
+    public ReadOnlyItems<CutsceneTrack> Tracks => new(tracks);
 
     public Cutscene Add(CutsceneTrack track)
     {

@@ -54,8 +54,6 @@ public sealed class Director : Component
 
     private void Evaluate(double from, double to)
     {
-        // By index: a foreach over the read-only view would box its enumerator every frame.
-        var tracks = playableAsset!.Tracks;
-        for (int i = 0; i < tracks.Count; i++) tracks[i].Evaluate(from, to);
+        foreach (var track in playableAsset!.Tracks) track.Evaluate(from, to);
     }
 }

@@ -12,7 +12,7 @@ public static class ImmediateGui
         => EngineContext.Require().Service<GuiFrame>().Labels.Add(new GuiLabel(x, y, width, height, text, fontSize, color));
 
     /// <summary>Runs every active <see cref="IImmediateGui"/> of the scene and returns the labels they queued (renderers call this).</summary>
-    public static IReadOnlyList<GuiLabel> Collect(Scene scene)
+    public static ReadOnlyItems<GuiLabel> Collect(Scene scene)
     {
         var frame = EngineContext.Require().Service<GuiFrame>();
         frame.Labels.Clear();
@@ -23,7 +23,7 @@ public static class ImmediateGui
             if (gui is Component { isActiveAndEnabled: false }) continue;
             gui.OnGUI();
         }
-        return frame.Labels;
+        return new(frame.Labels);
     }
 
     internal sealed class GuiFrame

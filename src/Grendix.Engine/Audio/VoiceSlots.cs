@@ -1,3 +1,4 @@
+using Grendix.Engine.Scenes;
 namespace Grendix.Engine.Audio;
 
 /// <summary>Voice handles of a back end: small integers reused once freed, so steady play allocates nothing.</summary>
@@ -7,7 +8,7 @@ public sealed class VoiceSlots<T> where T : class
     private readonly Stack<int> free = new();
 
     /// <summary>Every slot, free ones as null.</summary>
-    public IReadOnlyList<T?> all => slots;
+    public ReadOnlyItems<T?> all => new(slots);
 
     public int Add(T voice)
     {

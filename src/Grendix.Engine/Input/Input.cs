@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grendix.Engine.Hosting;
+using Grendix.Engine.Scenes;
 
 namespace Grendix.Engine.Input;
 
@@ -29,9 +30,9 @@ public static class Input
 
     public static int touchCount => S.Current.touches.Count;
     public static Touch GetTouch(int index) => S.Current.touches[index];
-    public static IReadOnlyList<Touch> touches => S.Current.touches;
+    public static ReadOnlyItems<Touch> touches => new(S.Current.touches);
 
-    public static IReadOnlyList<char> inputString => S.Current.typed;
+    public static ReadOnlyItems<char> inputString => new(S.Current.typed);
 
     /// <summary>True every frame the pad button is held.</summary>
     public static bool GetPadButton(GamepadButton button) => S.Current.padButtonsDown[(int)button];

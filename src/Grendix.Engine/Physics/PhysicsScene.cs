@@ -52,10 +52,10 @@ public sealed partial class PhysicsScene : IDisposable
     internal Scene Scene { get; }
 
     /// <summary>Every collider in the world (enabled, on an active object), for the debug view.</summary>
-    public IReadOnlyList<Collider> Colliders => colliders;
+    public ReadOnlyItems<Collider> Colliders => new(colliders);
 
     /// <summary>Every rigid body in the world.</summary>
-    public IReadOnlyList<Rigidbody> Rigidbodies => rigidbodies;
+    public ReadOnlyItems<Rigidbody> Rigidbodies => new(rigidbodies);
 
     internal PhysicsSettings Settings => settings ??= EngineContext.Current?.Service<PhysicsSettings>() ?? new PhysicsSettings();
 

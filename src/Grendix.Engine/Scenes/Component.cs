@@ -57,6 +57,7 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren(results, includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>Starts a resumable routine; it runs to its first yield at once and stops when this object is deactivated or destroyed.</summary>
@@ -86,6 +87,9 @@ public abstract class Component
     public static T? FindObjectOfType<T>() where T : class => SceneManager.SceneForNewObjects().FindObjectOfType<T>();
 
     public static T[] FindObjectsOfType<T>() where T : class => SceneManager.SceneForNewObjects().FindObjectsOfType<T>();
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) without allocating: for searches made every frame.</summary>
+    public static void FindObjectsOfType<T>(List<T> results) where T : class => SceneManager.SceneForNewObjects().FindObjectsOfType(results);
 
     public override string ToString() => gameObject == null ? GetType().Name : $"{gameObject.name} ({GetType().Name})";
 }

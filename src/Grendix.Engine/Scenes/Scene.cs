@@ -112,6 +112,14 @@ public sealed class Scene
         return list.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every component of type T on active objects, without allocating an array.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectActive(results);
+    }
+
     /// <summary>Adds every component of type T on active objects to <paramref name="into"/> (per-frame callers reuse one list).</summary>
     internal void CollectActive<T>(List<T> into) where T : class
     {

@@ -32,6 +32,10 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, lw + (lh - lw) * m);
     }
 
+    protected internal override void OnEnable() => EngineContext.Current?.TryService<UiSystem>()?.Canvases.Add(this);
+
+    protected internal override void OnDisable() => EngineContext.Current?.TryService<UiSystem>()?.Canvases.Remove(this);
+
     internal static Vector2 WindowSize()
     {
         var ctx = EngineContext.Require();

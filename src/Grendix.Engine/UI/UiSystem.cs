@@ -16,6 +16,7 @@ public sealed class UiSystem : IEngineSystem
     private readonly EngineContext ctx;
     private readonly List<UiNode> nodes = new();
     private readonly List<Canvas> canvasBuffer = new();
+    private readonly CanvasRegistry canvases = new();
     private readonly List<Selectable> navigable = new();
     private readonly Dictionary<int, PointerState> pointers = new();
     private readonly Dictionary<int, GameObject?> over = new();
@@ -64,7 +65,10 @@ public sealed class UiSystem : IEngineSystem
     void IEngineSystem.BeginFrame(Scene scene) => Process(scene);
 
     /// <summary>Rebuilds the drawing order of <paramref name="scene"/> (for drawing outside the frame's routing).</summary>
-    internal void Refresh(Scene scene) => UiTree.Collect(scene, nodes, canvasBuffer);
+    internal void Refresh(Scene scene) => UiTree.Collect(scene, canvases.InHierarchyOrder(), nodes, canvasBuffer);
+
+    /// <summary>Enabled canvases join here (as renderers join the render world), so no frame walks the whole scene to find them.</summary>
+    internal CanvasRegistry Canvases => canvases;
 
     private void Process(Scene scene)
     {

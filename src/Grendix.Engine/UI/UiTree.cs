@@ -22,30 +22,21 @@ internal static class UiTree
         return found;
     }
 
-    public static void Collect(Scene scene, List<UiNode> nodes, List<Canvas> canvasBuffer)
+    /// <param name="registered">The loop's enabled canvases in scene order (<see cref="CanvasRegistry"/>).</param>
+    public static void Collect(Scene scene, List<Canvas> registered, List<UiNode> nodes, List<Canvas> canvasBuffer)
     {
         nodes.Clear();
         canvasBuffer.Clear();
-        foreach (var root in scene.RootObjects) FindCanvases(root, canvasBuffer);
+        foreach (var c in registered)
+        {
+            if (c.isDestroyed || !c.isActiveAndEnabled || !ReferenceEquals(c.gameObject.scene, scene)) continue;
+            // Nested canvases are part of the one above them.
+            if (RootCanvasAbove(c.transform.parent) != null) continue;
+            canvasBuffer.Add(c);
+        }
         // List.Sort is not stable; insertion keeps scene order among equal sorting orders.
         StableSort(canvasBuffer);
-        foreach (var c in canvasBuffer)
-        {
-            if (!c.isActiveAndEnabled) continue;
-            Walk(c.gameObject, c, 1f, true, true, false, nodes);
-        }
-    }
-
-    private static void FindCanvases(GameObject go, List<Canvas> into)
-    {
-        if (!go.activeSelf || go.destroyed) return;
-        var c = go.GetComponent<Canvas>();
-        if (c != null)
-        {
-            into.Add(c);
-            return; // nested canvases are part of this one
-        }
-        foreach (var child in go.transform.Children) FindCanvases(child.gameObject, into);
+        foreach (var c in canvasBuffer) Walk(c.gameObject, c, 1f, true, true, false, nodes);
     }
 
     private static void StableSort(List<Canvas> list)
