@@ -5,13 +5,16 @@ using System.Text.RegularExpressions;
 namespace Grendix.Bench;
 
 /// <summary>
-/// The desktop build drawing the game scene in a real window (under xvfb-run when there is no display):
-/// median and 99th-percentile frame time and draw calls, the median over several runs.
+/// The desktop build drawing each scene in a real window (under xvfb-run when there is no display):
+/// the median and 99th-percentile frame time and the median draw calls per frame, each the median over
+/// several runs. A run that does not finish in time is killed and reported, never waited on.
 /// </summary>
 public sealed partial class WindowFrameBench : IBenchSuite
 {
     private const int Runs = 3;
     private const int Frames = 600;
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(120);
+    private static readonly (int index, string name)[] Scenes = { (0, "menu"), (1, "house") };
 
     public string Suite => "frames";
 
@@ -29,43 +32,60 @@ public sealed partial class WindowFrameBench : IBenchSuite
             Console.Error.WriteLine("window-frame: no display and no xvfb-run; skipped.");
             yield break;
         }
-        var medians = new List<double>();
-        var p99s = new List<double>();
-        var draws = new List<double>();
-        for (int r = 0; r < Runs; r++)
+        foreach (var (index, name) in Scenes)
         {
-            var line = RunOnce(dll, hasDisplay);
-            var m = line == null ? null : FrameLine().Match(line);
-            if (m == null || !m.Success)
+            var medians = new List<double>();
+            var p99s = new List<double>();
+            var draws = new List<double>();
+            for (int r = 0; r < Runs; r++)
             {
-                Console.Error.WriteLine("window-frame: the desktop build printed no frame times; skipped.");
-                yield break;
+                var line = RunOnce(dll, hasDisplay, index, out string? failure);
+                var m = line == null ? null : FrameLine().Match(line);
+                if (m == null || !m.Success)
+                {
+                    Console.Error.WriteLine($"window-frame {name}: {failure ?? "the desktop build printed no frame times"}; run skipped.");
+                    continue;
+                }
+                medians.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+                p99s.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+                draws.Add(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
             }
-            medians.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-            p99s.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-            draws.Add(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+            if (medians.Count == 0) continue;
+            yield return new Figure($"window-frame-ms {name} median", Measure.Median(medians.ToArray()), "ms");
+            yield return new Figure($"window-frame-ms {name} p99", Measure.Median(p99s.ToArray()), "ms");
+            yield return new Figure($"window-draw-calls {name} median", Measure.Median(draws.ToArray()), "draws");
         }
-        yield return new Figure("window-frame-ms median", Measure.Median(medians.ToArray()), "ms");
-        yield return new Figure("window-frame-ms p99", Measure.Median(p99s.ToArray()), "ms");
-        yield return new Figure("window-draw-calls", Measure.Median(draws.ToArray()), "draws");
     }
 
-    private static string? RunOnce(string dll, bool hasDisplay)
+    private static string? RunOnce(string dll, bool hasDisplay, int scene, out string? failure)
     {
+        failure = null;
         var psi = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
         if (!hasDisplay)
         {
             psi.ArgumentList.Add("-a");
+            // Start the free-number search away from 99, where parallel runs on one machine collide.
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add((100 + Random.Shared.Next(2000)).ToString(CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
             psi.ArgumentList.Add("dotnet");
         }
-        foreach (var a in new[] { dll, "--scene", "1", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--seed", "1" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { dll, "--scene", scene.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--seed", "1" }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
+        // Both streams are read while the game runs, so neither can fill up and stall it, and the wait
+        // below is what bounds the run.
+        var output = p.StandardOutput.ReadToEndAsync();
         var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(120_000)) p.Kill(entireProcessTree: true);
-        return (output + err.Result).Split('\n').LastOrDefault(l => l.Contains("Frame time over", StringComparison.Ordinal));
+        if (!p.WaitForExit(RunLimit))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            failure = FormattableString.Invariant($"no exit within {RunLimit.TotalSeconds:0} s, killed");
+            return null;
+        }
+        p.WaitForExit();
+        return (output.Result + err.Result).Split('\n').LastOrDefault(l => l.Contains("Frame time over", StringComparison.Ordinal));
     }
 
     private static string? DesktopDll()
@@ -84,6 +104,6 @@ public sealed partial class WindowFrameBench : IBenchSuite
     private static bool OnPath(string tool)
         => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, tool)));
 
-    [GeneratedRegex(@"median ([\d.]+) ms, p99 ([\d.]+) ms, (\d+) draws")]
+    [GeneratedRegex(@"median ([\d.]+) ms, p99 ([\d.]+) ms, median (\d+) draws")]
     private static partial Regex FrameLine();
 }

@@ -104,6 +104,7 @@ public sealed class DesktopHost
         loop.AddSystem(renderer);
         var ctx = loop.Context;
         var times = new FrameTimes(options.Frames ?? 0);
+        var draws = new FrameTimes(options.Frames ?? 0);
         var allocations = new FrameAllocations(options.Frames);
         try
         {
@@ -125,6 +126,7 @@ public sealed class DesktopHost
                 loop.Frame(start - last);
                 last = start;
                 times.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+                draws.Add(renderer.LastDrawCalls);
                 if (frame == options.Frames) break;
             }
         }
@@ -140,7 +142,7 @@ public sealed class DesktopHost
         }
         if (options.Frames != null && times.Count > 0)
         {
-            Log.Info(FormattableString.Invariant($"Frame time over {times.Count} frames: median {times.Percentile(0.5, times.Count / 10):0.00} ms, p99 {times.Percentile(0.99, times.Count / 10):0.00} ms, {renderer.LastDrawCalls} draws."));
+            Log.Info(FormattableString.Invariant($"Frame time over {times.Count} frames: median {times.Percentile(0.5, times.Count / 10):0.00} ms, p99 {times.Percentile(0.99, times.Count / 10):0.00} ms, median {draws.Percentile(0.5, draws.Count / 10):0} draws."));
             if (allocations.Summary is { } summary) Log.Info(summary);
         }
         return renderer.CaptureSucceeded == false ? 1 : 0;

@@ -1,6 +1,6 @@
 namespace Grendix.Desktop;
 
-/// <summary>Frame durations of a run, summarised as median and 99th percentile.</summary>
+/// <summary>A figure per frame of a run (its duration, its draw calls), summarised as median and 99th percentile.</summary>
 internal sealed class FrameTimes
 {
     private readonly List<double> ms;

@@ -19,7 +19,7 @@ public class RoomCullingPixelTests
 
     public RoomCullingPixelTests(ITestOutputHelper output) => this.output = output;
 
-    [Fact]
+    [WindowFact]
     public void Culled_frames_equal_drawing_everything_from_every_pose()
     {
         using var display = VirtualDisplay.Open(1280, 720, out var why);
