@@ -70,6 +70,7 @@ internal static class DesktopCommandLine
         var frames = new Option<string?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N" };
         var headless = new Option<bool>("--headless") { Description = "No window: run --frames N frames at 60 per second of game time and exit." };
         var camera = new Option<string?>("--camera") { Description = "With --dev: start the view at this pose (metres and degrees; positive pitch looks down). F4 flies.", HelpName = Debug.CameraPose.Format };
+        var inputScript = new Option<string?>("--input-script") { Description = "Play the input events in FILE instead of the devices (scripted runs).", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this build index (0 start menu, 1 house).", HelpName = "N" };
 
         dataDir.Validators.Add(r => Check(r, dataDir, DirTakes, static s => s.Trim().Length > 0));
@@ -85,7 +86,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Grendix: escape the house before the fifth day ends.")
         {
-            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera,
+            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera, inputScript,
         };
         root.Validators.Add(r =>
         {
@@ -123,6 +124,7 @@ internal static class DesktopCommandLine
                 Headless = p.GetValue(headless),
                 Scene = p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
                 Camera = Debug.CameraPose.TryParse(p.GetValue(camera), out var pose, out _) ? pose : null,
+                InputScript = p.GetValue(inputScript) is { } i ? Path.GetFullPath(i) : null,
             });
         });
         return root;

@@ -123,7 +123,8 @@ public sealed class DesktopHost
                 ctx.ScreenWidth = GetScreenWidth();
                 ctx.ScreenHeight = GetScreenHeight();
                 double start = clock.Elapsed.TotalSeconds;
-                loop.Frame(start - last);
+                // A scripted run steps game time at 60 frames a second, so a script plays the same on any machine.
+                loop.Frame(options.InputScript != null ? 1.0 / 60.0 : start - last);
                 last = start;
                 times.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
                 draws.Add(renderer.LastDrawCalls);

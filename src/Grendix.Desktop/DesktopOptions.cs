@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="Dev"/>: start the view at this pose instead of the scene's camera.</summary>
     public Debug.CameraPose? Camera { get; init; }
 
+    /// <summary>Input events played from this file instead of the keyboard, mouse and pads.</summary>
+    public string? InputScript { get; init; }
+
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 }

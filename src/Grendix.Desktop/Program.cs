@@ -10,6 +10,18 @@ internal static class Program
         if (options.Headless) return HeadlessRun.Run(options);
         var host = new DesktopHost(options);
         AddBackEnds(host);
+        if (options.InputScript is { } file)
+        {
+            try
+            {
+                host.Input = Input.InputScript.Parse(File.ReadLines(file));
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"--input-script {file}: {e.Message}");
+                return 2;
+            }
+        }
         return host.Run();
     }
 

@@ -115,16 +115,42 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(rlCam);
         DrawStatics(world, eye);
+        int held = Grendix.Engine.Physics.LayerMask.NameToLayer("HeldItem");
+        bool anyHeld = false;
         foreach (var r in world.Renderers)
         {
             if (r.isStatic || r.mesh == null || r.mesh.vertexCount == 0) continue;
-            var box = r.bounds;
-            if (!visibility.Sees(box)) continue;
-            var mat = r.material ?? StaticBatches.Fallback;
-            DrawLit(gpu.Get(r.mesh), mat, LightsFor(world, rooms.IsEmpty ? -1 : rooms.CellAt(box.center), box), Space.ToRaylib(r.transform.localToWorldMatrix));
+            if (r.gameObject.layer == held)
+            {
+                anyHeld = true;
+                continue;
+            }
+            DrawDynamic(world, r);
         }
         LastDrawCalls += beams.Draw(world.Beams, visibility);
+        if (anyHeld)
+        {
+            // What the player holds sits in front of everything: drawn last and over the depth of the room,
+            // so it never sinks into a wall he stands against. Held things are convex, so culled back faces
+            // are all the ordering they need.
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.DisableDepthTest();
+            foreach (var r in world.Renderers)
+            {
+                if (!r.isStatic && r.mesh != null && r.mesh.vertexCount > 0 && r.gameObject.layer == held) DrawDynamic(world, r);
+            }
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthTest();
+        }
         EndMode3D();
+    }
+
+    private void DrawDynamic(RenderWorld world, MeshRenderer r)
+    {
+        var box = r.bounds;
+        if (!visibility.Sees(box)) return;
+        var mat = r.material ?? StaticBatches.Fallback;
+        DrawLit(gpu.Get(r.mesh!), mat, LightsFor(world, rooms.IsEmpty ? -1 : rooms.CellAt(box.center), box), Space.ToRaylib(r.transform.localToWorldMatrix));
     }
 
     private void DrawStatics(RenderWorld world, Vector3 eye)

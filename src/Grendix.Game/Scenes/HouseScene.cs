@@ -41,6 +41,7 @@ public static class HouseScene
         var enemy = HouseActors.EnemyFigure(HouseLayout.EnemyStart, 180f);
         var clip = AudioClip.Create("Music drone", drone.Result, 1, MusicDrone.SampleRate);
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
+        HouseItems.Place(scene);
         yield return 0.85f;
 
         HouseNavigation.Bake(scene);

@@ -11,8 +11,8 @@ namespace Grendix.Game.Scenes;
 /// </summary>
 public static class ItemTemplates
 {
-    /// <summary>Low right of the view, close enough to stay inside the player's capsule, off the centre ray.</summary>
-    public static readonly Vector3 HoldPosition = new(0.2f, -0.17f, 0.3f);
+    /// <summary>Low right of the view, off the centre ray (drawn over the room, so it never sinks into a wall).</summary>
+    public static readonly Vector3 HoldPosition = new(0.28f, -0.25f, 0.62f);
 
     /// <summary>Builds a resting item of <paramref name="size"/> at <paramref name="position"/>.</summary>
     public static T Place<T>(string displayName, Vector3 position, Vector3 size, Color color) where T : Item, new()

@@ -76,6 +76,7 @@ public static class PlayerInterface
         var itemName = nameObject.AddComponent<Text>();
         itemName.alignment = TextAnchor.MiddleCenter;
         itemName.fontSize = 34f;
+        itemName.color = new Color(0.95f, 0.93f, 0.88f);
         itemName.raycastTarget = false;
 
         return new Widgets(controls, centre, joystick, touchField, hand, unhide, drop, crouch, potion,

@@ -1,0 +1,195 @@
+using Grendix.Engine.Physics;
+using Grendix.Engine.Rendering;
+using Grendix.Game.Core;
+using Grendix.Game.House;
+using Grendix.Game.Interaction;
+using Grendix.Game.Player;
+
+namespace Grendix.Game.Scenes;
+
+/// <summary>
+/// The player's side of the house: a hiding place at every bed and chest the house marks, the closets'
+/// insides, loose items dealt over spots on every level, the gated items moving among their rooms'
+/// spots, and the volume that returns items fallen out of the house.
+/// </summary>
+public static class HouseItems
+{
+    private const string HideSpotSuffix = " hide spot";
+    private const string ClosetSpotSuffix = " spot";
+    private const string EnemyBedName = "Grendix's bed";
+
+    /// <summary>Rooms a loose item may be dealt to: none behind a gate.</summary>
+    private static readonly string[] OpenRooms =
+    {
+        "Kitchen", "Entrance", "Living room", "Dining room", "Hall", "Bathroom",
+        "Player's bedroom", "Landing", "Study", "Upper corridor", "Cellar", "Workshop",
+    };
+
+    /// <summary>Adds everything to the house built in <paramref name="scene"/>; call after the house and the player.</summary>
+    public static void Place(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var solids = new List<Bounds>();
+        var rooms = new Dictionary<string, Bounds>(StringComparer.Ordinal);
+        var hideSpots = new List<Transform>();
+        var closetSpots = new List<Transform>();
+        foreach (var root in scene.RootObjects) Survey(root.transform, solids, rooms, hideSpots, closetSpots);
+
+        HidePlayer? enemyBed = null;
+        foreach (var spot in hideSpots)
+        {
+            var hide = HideAt(spot);
+            if (spot.parent!.gameObject.name == EnemyBedName) enemyBed = hide;
+        }
+        foreach (var spot in closetSpots) spot.gameObject.AddComponent<ClosetHide>();
+
+        // Where the demonic force throws a player caught in the nursery by the end of the potion.
+        if (scene.Find("Player")?.GetComponent<PlayerInvisibleEffect>() is { } effect)
+        {
+            effect.enemyBed = enemyBed;
+            foreach (var room in new[] { "Kitchen", "Living room", "Bathroom", "Study", "Cellar" })
+            {
+                if (rooms.TryGetValue(room, out var b)) effect.teleportPositions.Add(SpotIn(b, 0.5f, 0.5f, solids) + new Vector3(0f, PlayerRig.PivotHeight, 0f));
+            }
+        }
+
+        DealLooseItems(solids, rooms);
+        PlaceGatedItems(solids, rooms);
+
+        var lost = new GameObject("Lost objects");
+        lost.transform.position = new Vector3(12f, -12f, 8f);
+        var volume = lost.AddComponent<BoxCollider>();
+        volume.size = new Vector3(200f, 6f, 200f);
+        volume.isTrigger = true;
+        lost.AddComponent<LostObjectDestroyer>();
+    }
+
+    private static void Survey(Transform t, List<Bounds> solids, Dictionary<string, Bounds> rooms, List<Transform> hideSpots, List<Transform> closetSpots)
+    {
+        var go = t.gameObject;
+        if (go.GetComponent<HouseRoom>() is { } room) rooms[room.roomName] = new Bounds(room.bounds.center, room.bounds.size);
+        if (go.name.EndsWith(HideSpotSuffix, StringComparison.Ordinal)) hideSpots.Add(t);
+        else if (go.name.EndsWith(ClosetSpotSuffix, StringComparison.Ordinal) && go.GetComponent<BoxCollider>() is { isTrigger: true }) closetSpots.Add(t);
+        foreach (var c in go.GetComponents<Collider>())
+        {
+            if (!c.isTrigger && go.GetComponent<Rigidbody>() == null) solids.Add(c.bounds);
+        }
+        foreach (var child in t.Children) Survey(child, solids, rooms, hideSpots, closetSpots);
+    }
+
+    /// <summary>A trigger just larger than the furniture the marker belongs to, so the use ray meets it first.</summary>
+    private static HidePlayer HideAt(Transform marker)
+    {
+        var furniture = marker.parent!;
+        Bounds? box = null;
+        foreach (var c in furniture.gameObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.isTrigger) continue;
+            var b = c.bounds;
+            if (box is { } acc)
+            {
+                acc.Encapsulate(b);
+                box = acc;
+            }
+            else
+            {
+                box = b;
+            }
+        }
+        string furnitureName = furniture.gameObject.name;
+        var go = new GameObject(furnitureName + " hiding place");
+        go.transform.SetParent(furniture, false);
+        var bounds = box ?? new Bounds(marker.position, new Vector3(1f, 0.6f, 1f));
+        go.transform.position = bounds.center;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.size = bounds.size + new Vector3(0.04f, 0.04f, 0.04f);
+        trigger.isTrigger = true;
+        bool bed = furnitureName.Contains("bed", StringComparison.OrdinalIgnoreCase);
+        return go.AddComponent(new HidePlayer
+        {
+            objectName = bed ? "Bed" : "Chest",
+            cameraHidePos = marker.position,
+            startYRotation = marker.eulerAngles.Y,
+        });
+    }
+
+    private static void DealLooseItems(List<Bounds> solids, Dictionary<string, Bounds> rooms)
+    {
+        var spawner = new RandomLocationItemSpawner();
+        spawner.itemsToSpawn.AddRange(new Template?[]
+        {
+            ItemTemplates.Template<Item>("Piece of cloth", new Vector3(0.24f, 0.03f, 0.18f), Color.FromBytes(170, 150, 120)),
+            ItemTemplates.Template<Item>("Bowl", new Vector3(0.2f, 0.09f, 0.2f), Color.FromBytes(210, 206, 196)),
+            ItemTemplates.Template<Item>("Skimmer", new Vector3(0.08f, 0.03f, 0.36f), Color.FromBytes(150, 155, 160)),
+            ItemTemplates.Template<Item>("Code paper", new Vector3(0.15f, 0.01f, 0.2f), Color.FromBytes(235, 230, 210)),
+            ItemTemplates.Template<Item>("Shotgun front", new Vector3(0.06f, 0.06f, 0.4f), Color.FromBytes(60, 60, 64)),
+            ItemTemplates.Template<Item>("Shotgun middle", new Vector3(0.07f, 0.09f, 0.3f), Color.FromBytes(80, 60, 45)),
+            null, null, null, null, null, null,
+        });
+        foreach (var room in OpenRooms)
+        {
+            if (!rooms.TryGetValue(room, out var b)) continue;
+            spawner.spawnPos.Add(SpotIn(b, 0.3f, 0.7f, solids));
+            spawner.spawnParents.Add(null);
+        }
+        // An uneven house (a room missing from the plan) must not wreck the deal: trim to the spots there are.
+        while (spawner.itemsToSpawn.Count > spawner.spawnPos.Count) spawner.itemsToSpawn.RemoveAt(spawner.itemsToSpawn.Count - 1);
+        while (spawner.spawnPos.Count > spawner.itemsToSpawn.Count)
+        {
+            spawner.spawnPos.RemoveAt(spawner.spawnPos.Count - 1);
+            spawner.spawnParents.RemoveAt(spawner.spawnParents.Count - 1);
+        }
+        new GameObject("Loose item spots").AddComponent(spawner);
+    }
+
+    private static void PlaceGatedItems(List<Bounds> solids, Dictionary<string, Bounds> rooms)
+    {
+        Among("Room door key", new Vector3(0.04f, 0.01f, 0.1f), Color.FromBytes(200, 170, 80), rooms, solids, "Nursery", (0.3f, 0.3f), (0.7f, 0.4f), (0.5f, 0.75f));
+        Among("Battery", new Vector3(0.06f, 0.14f, 0.06f), Color.FromBytes(40, 40, 46), rooms, solids, "Grendix's room", (0.35f, 0.35f), (0.75f, 0.6f));
+        Among("Shotgun back", new Vector3(0.07f, 0.12f, 0.35f), Color.FromBytes(90, 62, 40), rooms, solids, "Grendix's room", (0.6f, 0.25f), (0.3f, 0.65f));
+        Among("Main door key", new Vector3(0.05f, 0.01f, 0.12f), Color.FromBytes(215, 185, 90), rooms, solids, "Storage room", (0.3f, 0.6f), (0.7f, 0.3f));
+
+        // Two mushrooms over four spots in the cellar and the garden.
+        var mushrooms = new RandomLocationItemSpawner();
+        var mushroom = ItemTemplates.Template<Item>("Mushroom", new Vector3(0.08f, 0.08f, 0.08f), Color.FromBytes(190, 60, 50));
+        mushrooms.itemsToSpawn.AddRange(new Template?[] { mushroom, mushroom, null, null });
+        foreach (var (room, u, v) in new[] { ("Cellar", 0.2f, 0.25f), ("Cellar", 0.8f, 0.8f), (HouseLayout.Garden, 0.3f, 0.35f), (HouseLayout.Garden, 0.7f, 0.25f) })
+        {
+            var at = rooms.TryGetValue(room, out var b) ? SpotIn(b, u, v, solids) : Vector3.Zero;
+            mushrooms.spawnPos.Add(at);
+            mushrooms.spawnParents.Add(null);
+        }
+        new GameObject("Mushroom spots").AddComponent(mushrooms);
+    }
+
+    /// <summary>One item that moves, every new game, among spots of its gated room.</summary>
+    private static void Among(string name, Vector3 size, Color color, Dictionary<string, Bounds> rooms, List<Bounds> solids, string room, params (float u, float v)[] spots)
+    {
+        if (!rooms.TryGetValue(room, out var b)) return;
+        var item = ItemTemplates.Place<Item>(name, SpotIn(b, spots[0].u, spots[0].v, solids), size, color);
+        var spawner = new RandomSpawner();
+        foreach (var (u, v) in spots)
+        {
+            spawner.spawnPos.Add(SpotIn(b, u, v, solids));
+            spawner.spawnRot.Add(new Vector3(0f, (u * 97f + v * 53f) % 360f, 0f));
+        }
+        // The item wakes first: a fall out of the house brings it back to the first spot.
+        item.gameObject.AddComponent(spawner);
+    }
+
+    /// <summary>
+    /// A point on whatever is highest under (u, v) of the room's floor plan: the floor, or furniture
+    /// standing there, lifted a few centimetres so the item settles onto it.
+    /// </summary>
+    internal static Vector3 SpotIn(Bounds room, float u, float v, List<Bounds> solids)
+    {
+        float x = room.min.X + room.size.X * u, z = room.min.Z + room.size.Z * v;
+        float floor = room.min.Y, ceiling = room.min.Y + 2.2f, top = floor;
+        foreach (var s in solids)
+        {
+            if (x < s.min.X || x > s.max.X || z < s.min.Z || z > s.max.Z) continue;
+            if (s.max.Y > top && s.max.Y < ceiling) top = s.max.Y;
+        }
+        return new Vector3(x, top + 0.08f, z);
+    }
+}
