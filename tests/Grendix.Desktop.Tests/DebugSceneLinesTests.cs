@@ -6,6 +6,7 @@ using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
 using Grendix.Game.Scenes;
+using Grendix.Testing;
 using Rl = Raylib_cs;
 
 namespace Grendix.Desktop.Tests;
@@ -100,9 +101,10 @@ public class DebugSceneLinesTests
         var content = new DebugViewContent();
         content.Collect(host.Scene);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) content.Collect(host.Scene);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) content.Collect(host.Scene);
+        }));
         Assert.Equal(1, content.Surface.Builds);
     }
 

@@ -5,6 +5,7 @@ using Grendix.Engine.Scenes;
 using Grendix.Engine.UI;
 using Grendix.Game.Core;
 using Grendix.Game.Scenes;
+using Grendix.Testing;
 
 namespace Grendix.Desktop.Tests;
 
@@ -71,13 +72,9 @@ public class GameScenesTests
         if (scene == GameScenes.Start) Assert.NotEmpty(list);
 
         // A steady allocation shows in every round; the runtime's own one-off work while it tiers up shows in one.
-        long fewest = long.MaxValue;
-        for (int round = 0; round < 5; round++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++) UiPainter.Paint(ui, host.Scene, list);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, fewest);
+        }, tries: 5));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grendix.Engine.Animation;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
+using Grendix.Testing;
 
 namespace Grendix.Engine.Tests.Animation;
 
@@ -37,13 +38,7 @@ public class AnimationAllocationTests
         host.StepFrames(60);
 
         // A steady allocation shows in every round; the runtime's one-off work while it tiers up shows in one.
-        long fewest = long.MaxValue;
-        for (int round = 0; round < 5; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.StepFrames(120);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long fewest = Allocations.Least(() => host.StepFrames(120), tries: 5);
 
         Assert.Equal(PlayState.Playing, director.state);
         Assert.Equal("Walk", animator.currentStateName);

@@ -2,6 +2,7 @@ using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
+using Grendix.Testing;
 
 namespace Grendix.Engine.Tests.App;
 
@@ -34,8 +35,9 @@ public class ImmediateGuiTests
         Assert.Equal(new[] { "12.0 ms" }, labels.Select(l => l.text));
 
         for (int i = 0; i < 10; i++) ImmediateGui.Collect(host.Scene);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) ImmediateGui.Collect(host.Scene);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) ImmediateGui.Collect(host.Scene);
+        }));
     }
 }

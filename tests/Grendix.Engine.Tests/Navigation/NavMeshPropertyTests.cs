@@ -1,6 +1,8 @@
 using System.Numerics;
 using Grendix.Engine.Navigation;
 
+using Grendix.Testing;
+
 namespace Grendix.Engine.Tests.Navigation;
 
 /// <summary>Checks against the boxes themselves, not the navigation data: clearance, alignment, allocation.</summary>

@@ -4,6 +4,8 @@ using Grendix.Engine.Navigation;
 using Grendix.Engine.Scenes;
 using Grendix.Engine.Timing;
 
+using Grendix.Testing;
+
 namespace Grendix.Engine.Tests.Navigation;
 
 /// <summary>Carving rebuilds only the tiles it touches, once per rest of a moving leaf, and replans only the agents it concerns.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
+using Grendix.Testing;
 using static Grendix.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Grendix.Engine.Tests.Physics;
@@ -180,9 +181,10 @@ public class TriggerTests
             physics.Step(0.02f);
         }
         for (int i = 0; i < 100; i++) Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) Step();
+        }));
     }
 
     private sealed class PoseLog : Component

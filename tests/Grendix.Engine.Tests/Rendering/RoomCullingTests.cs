@@ -186,14 +186,15 @@ public class RoomCullingTests
             ViewFrustum.Of(eye, Quat.Euler(pitch, yaw, 0f), 65f, 16f / 9f, 0.05f, 200f).CopyPlanes(planes);
             culler.Cull(g, eye, planes);
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var (eye, pitch, yaw) in walk)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            ViewFrustum.Of(eye, Quat.Euler(pitch, yaw, 0f), 65f, 16f / 9f, 0.05f, 200f).CopyPlanes(planes);
-            culler.Cull(g, eye, planes);
-            culler.Sees(ulong.MaxValue, new Aabb(eye, eye + Vector3.One));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            foreach (var (eye, pitch, yaw) in walk)
+            {
+                ViewFrustum.Of(eye, Quat.Euler(pitch, yaw, 0f), 65f, 16f / 9f, 0.05f, 200f).CopyPlanes(planes);
+                culler.Cull(g, eye, planes);
+                culler.Sees(ulong.MaxValue, new Aabb(eye, eye + Vector3.One));
+            }
+        }));
     }
 }
 

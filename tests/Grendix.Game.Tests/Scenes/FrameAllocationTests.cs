@@ -1,6 +1,7 @@
 using Grendix.Engine.Hosting;
 using Grendix.Game.Core;
 using Grendix.Game.Scenes;
+using Grendix.Testing;
 
 namespace Grendix.Game.Tests.Scenes;
 
@@ -18,8 +19,6 @@ public class FrameAllocationTests
         using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.LoadScene(buildIndex);
         host.StepFrames(settleFrames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.StepFrames(600)));
     }
 }

@@ -1,5 +1,6 @@
-namespace Grendix.Engine.Tests.Navigation;
+namespace Grendix.Testing;
 
+/// <summary>Measures managed allocations of code under test on the calling thread.</summary>
 internal static class Allocations
 {
     /// <summary>
