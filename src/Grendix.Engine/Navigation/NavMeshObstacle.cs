@@ -6,8 +6,8 @@ namespace Grendix.Engine.Navigation;
 
 /// <summary>
 /// A box cut out of its scene's walkable surface while <see cref="carving"/> is on and the component is
-/// enabled (a door leaf carves while the door stands open). When it moves, the carve follows it once it
-/// has come to rest (see <see cref="carveOnlyStationary"/>).
+/// enabled (a door leaf carves while the door stands open). The carve is made, and follows the object,
+/// once the object has come to rest (see <see cref="carveOnlyStationary"/>).
 /// </summary>
 public sealed class NavMeshObstacle : Component
 {
@@ -27,29 +27,36 @@ public sealed class NavMeshObstacle : Component
     public Vector3 size { get; set; } = Vector3.One;
 
     /// <summary>
-    /// While the obstacle moves, the surface keeps its last carve; the carve moves when the obstacle has stood
-    /// still for <see cref="carvingTimeToStationary"/>. A swinging leaf's final pose is not known while it swings,
-    /// and carving the whole sweep would shut the doorway the opener is walking through, so the leaf is carved
-    /// where it rests: one rebuild per swing instead of one per frame. Off, the carve follows every frame it moved.
+    /// The carve is made where the obstacle rests: after carving is turned on, and after each move, once it
+    /// has stood still for <see cref="carvingTimeToStationary"/>; while it moves the surface keeps its last
+    /// carve. A swinging leaf's final pose is not known while it swings, and carving the whole sweep (or the
+    /// closed pose a door turns carving on in) would shut the doorway the opener is walking through, so the
+    /// leaf is carved where it rests: one rebuild per swing instead of one per frame. Off, the carve is made
+    /// at once and follows every frame the obstacle moved.
     /// </summary>
     public bool carveOnlyStationary { get; set; } = true;
 
-    /// <summary>Seconds of game time without moving before a moved obstacle's carve follows it; longer than a physics step.</summary>
+    /// <summary>Seconds of game time without moving before the carve is made or follows; longer than a physics step.</summary>
     public float carvingTimeToStationary { get; set; } = 0.2f;
 
-    /// <summary>Metres a corner of the box must have moved from where it was carved before the carve follows.</summary>
+    /// <summary>Metres a corner of the box must move before it counts as moving and the carve follows.</summary>
     public float carvingMoveThreshold { get; set; } = 0.02f;
 
-    /// <summary>Turning it on carves at once where the obstacle stands: a door turns it on when its leaf has come to rest open.</summary>
+    /// <summary>Turning it off frees the surface at once; turning it on carves once the obstacle is at rest (<see cref="Sync"/> carves at once).</summary>
     public bool carving
     {
         get => carvingValue;
         set
         {
+            if (value == carvingValue) return;
             carvingValue = value;
-            Sync();
+            if (!value || !carveOnlyStationary) Sync();
+            else Wait();
         }
     }
+
+    /// <summary>Whether the obstacle is cut out of its scene's surface now.</summary>
+    public bool isCarved => carvedIn != null;
 
     /// <summary>The world box this obstacle carves.</summary>
     public NavBox worldBox
@@ -63,7 +70,11 @@ public sealed class NavMeshObstacle : Component
         }
     }
 
-    protected internal override void OnEnable() => Sync();
+    protected internal override void OnEnable()
+    {
+        if (carveOnlyStationary) Wait();
+        else Sync();
+    }
 
     protected internal override void OnDisable() => Release();
 
@@ -71,18 +82,17 @@ public sealed class NavMeshObstacle : Component
 
     protected internal override void Update()
     {
-        if (carvedIn == null || carvedIn != NavMesh.ForScene(gameObject.scene))
-        {
-            Sync();
-            return;
-        }
+        var data = carvingValue ? NavMesh.ForScene(gameObject.scene) : null;
+        // The scene's surface was replaced: carve the new one.
+        if (carvedIn != null && data != carvedIn) Release();
+        if (data == null) return;
         int v = transform.version;
         if (v != seenVersion)
         {
             seenVersion = v;
             if (!carveOnlyStationary)
             {
-                Follow(carvingMoveThreshold);
+                Place(data, carvingMoveThreshold);
                 return;
             }
             // Tremors under the threshold (a leaf settling on its hinge) do not restart the wait.
@@ -95,11 +105,16 @@ public sealed class NavMeshObstacle : Component
                 return;
             }
         }
-        if (settled || !carveOnlyStationary) return;
+        if (!carveOnlyStationary)
+        {
+            if (carvedIn == null) Place(data, 0f);
+            return;
+        }
+        if (settled) return;
         stillFor += Time.deltaTime;
         if (stillFor < carvingTimeToStationary) return;
         settled = true;
-        Follow(carvingMoveThreshold);
+        Place(data, carvingMoveThreshold);
     }
 
     /// <summary>Brings the carve up to date with the switches, the transform and the scene's surface at once, moving or not.</summary>
@@ -108,24 +123,34 @@ public sealed class NavMeshObstacle : Component
         var data = carvingValue && isActiveAndEnabled ? NavMesh.ForScene(gameObject.scene) : null;
         if (data != carvedIn) Release();
         if (data == null) return;
+        Place(data, 0f);
         seenVersion = transform.version;
-        if (carvedIn == null)
-        {
-            carvedBox = worldBox;
-            handle = data.AddObstacle(carvedBox);
-            carvedIn = data;
-        }
-        else Follow(0f);
         stillBox = carvedBox;
         settled = true;
     }
 
-    private void Follow(float threshold)
+    // Starts the wait for rest after which the carve is made.
+    private void Wait()
+    {
+        seenVersion = transform.version;
+        stillBox = worldBox;
+        stillFor = 0f;
+        settled = false;
+    }
+
+    private void Place(NavMeshData data, float threshold)
     {
         var box = worldBox;
+        if (carvedIn == null)
+        {
+            carvedBox = box;
+            handle = data.AddObstacle(box);
+            carvedIn = data;
+            return;
+        }
         if (threshold > 0f ? MaxCornerShift(box, carvedBox) <= threshold : box == carvedBox) return;
         carvedBox = box;
-        carvedIn!.UpdateObstacle(handle, box);
+        carvedIn.UpdateObstacle(handle, box);
     }
 
     private static float MaxCornerShift(in NavBox a, in NavBox b)
@@ -146,5 +171,6 @@ public sealed class NavMeshObstacle : Component
         carvedIn?.RemoveObstacle(handle);
         carvedIn = null;
         settled = false;
+        stillFor = 0f;
     }
 }

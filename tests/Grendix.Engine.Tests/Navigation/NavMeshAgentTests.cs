@@ -137,12 +137,18 @@ public sealed class NavMeshAgentTests
         });
         var path = new NavMeshPath();
         Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        double rest = NavMeshObstacleRest(leaf!);
 
+        // Turned on, it carves once it has stood still; off, or disabled, it frees the surface at once.
         leaf!.carving = true;
+        Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        host.Step(rest);
+        Assert.True(leaf.isCarved);
         Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
         leaf.enabled = false;
         Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
         leaf.enabled = true;
+        host.Step(rest);
         Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
 
         // The leaf swings open about its hinge; the carve follows it once it has stood still.
@@ -150,12 +156,21 @@ public sealed class NavMeshAgentTests
         leaf.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
         host.StepFrame();
         Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
-        host.Step(leaf.carvingTimeToStationary + 0.05);
+        host.Step(rest);
         Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
 
         leaf.carving = false;
         Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+
+        // Sync carves at once, moving or not.
+        leaf.transform.position = World.FrontDoorLeaf.center;
+        leaf.transform.rotation = Quaternion.Identity;
+        leaf.carving = true;
+        leaf.Sync();
+        Assert.False(mesh.CalculatePath(World.Garden, World.GroundWest, path));
     }
+
+    private static double NavMeshObstacleRest(NavMeshObstacle o) => o.carvingTimeToStationary + 0.05;
 
     [Theory]
     [InlineData("front")]

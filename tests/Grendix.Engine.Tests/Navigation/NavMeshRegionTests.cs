@@ -33,7 +33,7 @@ public sealed class NavMeshRegionTests
     }
 
     // The front door: hinged at its west jamb, the leaf filling the doorway at 0° and standing into the house at -90°.
-    private static HeadlessHost FrontDoor(NavMeshData mesh, out Hinge hinge, out NavMeshObstacle leaf)
+    private static HeadlessHost FrontDoor(NavMeshData mesh, out Hinge hinge, out NavMeshObstacle leaf, bool carving = true)
     {
         Hinge? h = null;
         NavMeshObstacle? o = null;
@@ -48,10 +48,12 @@ public sealed class NavMeshRegionTests
             go.transform.localPosition = new Vector3(NavTestWorld.DoorWidth / 2, 1.05f, 0f);
             o = go.AddComponent<NavMeshObstacle>();
             o.size = new Vector3(NavTestWorld.DoorWidth, 2.1f, 0.05f);
-            o.carving = true;
+            o.carving = carving;
         });
         hinge = h!;
         leaf = o!;
+        host.Step(leaf.carvingTimeToStationary + 0.05);
+        Assert.Equal(carving, leaf.isCarved);
         return host;
     }
 
@@ -97,6 +99,37 @@ public sealed class NavMeshRegionTests
         else Assert.True(swingRebuilds > 3, $"{swingRebuilds} rebuilds while swinging");
         // A rebuild remakes the few tiles around the door, not the house.
         Assert.True(mesh.lastRebuildTiles is >= 1 and <= 4, $"{mesh.lastRebuildTiles} tiles");
+    }
+
+    [Fact]
+    public void A_door_that_turns_carving_on_as_it_starts_to_open_never_carves_its_shut_leaf()
+    {
+        var mesh = NavMesh.Bake(World.boxes);
+        using var host = FrontDoor(mesh, out var hinge, out var leaf, carving: false);
+        hinge.speed = 45f;
+        var path = new NavMeshPath();
+        int rebuilds = mesh.rebuildCount;
+
+        // Open: carving goes on while the leaf still fills the doorway, then the leaf swings.
+        leaf.carving = true;
+        hinge.target = -90f;
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            host.StepFrame();
+            Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path), $"doorway shut at frame {i}, leaf at {hinge.angle}°");
+        }
+        Assert.True(leaf.isCarved);
+        Assert.Equal(rebuilds + 1, mesh.rebuildCount);
+        Assert.Equal(-90f, hinge.angle);
+
+        // Close: carving goes off as the swing starts, freeing the open leaf's place at once.
+        leaf.carving = false;
+        hinge.target = 0f;
+        Assert.True(mesh.CalculatePath(World.Garden, World.GroundWest, path));
+        Assert.Equal(rebuilds + 2, mesh.rebuildCount);
+        host.Step(3.0);
+        Assert.False(leaf.isCarved);
+        Assert.Equal(rebuilds + 2, mesh.rebuildCount);
     }
 
     [Fact]

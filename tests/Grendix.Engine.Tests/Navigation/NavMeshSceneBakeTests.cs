@@ -42,8 +42,9 @@ public sealed class NavMeshSceneBakeTests
         var north = new Vector3(2, 0, 3);
         Assert.True(NavMesh.CalculatePath(south, north, path), "the closed leaf does not carve, so the doorway is open");
 
-        host.Scene.Find("Door")!.GetComponent<NavMeshObstacle>()!.carving = true;
-        host.StepFrame();
+        var obstacle = host.Scene.Find("Door")!.GetComponent<NavMeshObstacle>()!;
+        obstacle.carving = true;
+        host.Step(obstacle.carvingTimeToStationary + 0.05);
         Assert.False(NavMesh.CalculatePath(south, north, path));
     }
 }
