@@ -8,7 +8,7 @@ namespace Grendix.Desktop.Debug;
 /// <summary>
 /// Gathers what the debug view draws of a scene that changes every frame: the enabled colliders by kind
 /// (solid, trigger, on a sleeping body) and each walking agent's path with its destination marked.
-/// Allocates nothing: it walks the scene's own lists by index.
+/// Allocates nothing: it walks the scene's own lists through their struct enumerators.
 /// </summary>
 internal static class DebugSceneLines
 {
@@ -20,12 +20,7 @@ internal static class DebugSceneLines
 
     public static void AddColliders(Scene scene, DebugLineList lines)
     {
-        var colliders = scene.physics.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            ShapeLines.Add(lines, c.worldShape, ColorOf(c));
-        }
+        foreach (var c in scene.physics.Colliders) ShapeLines.Add(lines, c.worldShape, ColorOf(c));
     }
 
     public static Raylib_cs.Color ColorOf(Collider c)
@@ -38,20 +33,17 @@ internal static class DebugSceneLines
     /// <summary>Paths of every active, enabled agent that has one.</summary>
     public static void AddPaths(Scene scene, DebugLineList lines)
     {
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) AddPaths(roots[i], lines);
+        foreach (var root in scene.RootObjects) AddPaths(root, lines);
     }
 
     private static void AddPaths(GameObject go, DebugLineList lines)
     {
         if (!go.activeInHierarchy || go.destroyed) return;
-        var components = go.Components;
-        for (int i = 0; i < components.Count; i++)
+        foreach (var c in go.Components)
         {
-            if (components[i] is NavMeshAgent { enabled: true, hasPath: true } agent) AddPath(agent.path, lines);
+            if (c is NavMeshAgent { enabled: true, hasPath: true } agent) AddPath(agent.path, lines);
         }
-        var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) AddPaths(children[i].gameObject, lines);
+        foreach (var child in go.transform.Children) AddPaths(child.gameObject, lines);
     }
 
     /// <summary>Corners joined by lines, a small cross on each, and a post in a ring on the last (the destination).</summary>
