@@ -116,7 +116,7 @@ public sealed class HousePalette
             Painted("Dark landscape", HouseTextures.Plaster(84, Color.FromBytes(50, 60, 44), 1f)),
             Painted("Portrait of an old woman", HouseTextures.Portrait(85, Color.FromBytes(30, 36, 30), Color.FromBytes(176, 170, 150), Color.FromBytes(40, 36, 50))),
         ];
-        moon = new Material(Color.black, "Moon") { emission = new Color(0.85f, 0.9f, 1f) };
+        moon = new Material(Color.black, "Moon") { emission = new Color(2.2f, 2.3f, 2.6f) };
         glow = new Material(Color.black, "Demonic glow") { emission = new Color(0.45f, 0.05f, 0.06f) };
         lampShade = new Material(Color.FromBytes(140, 110, 70), "Lamp shade") { emission = new Color(0.35f, 0.24f, 0.12f) };
     }

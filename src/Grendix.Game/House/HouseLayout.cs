@@ -82,7 +82,7 @@ public static class HouseLayout
     public static float SpawnYaw => MathF.Atan2(8f - SpawnPosition.X, 2.2f - SpawnPosition.Z) * 180f / MathF.PI;
 
     /// <summary>The enemy's start: the hall, at the foot of the stairs by the hall door.</summary>
-    public static readonly Vector3 EnemyStart = new(11.2f, 0f, 9.6f);
+    public static readonly Vector3 EnemyStart = new(11.7f, 0f, 9.8f);
 
     /// <summary>The enemy's second start, used when the player stands near the first: the dining room.</summary>
     public static readonly Vector3 EnemySecondStart = new(4.5f, 0f, 13.5f);

@@ -226,8 +226,12 @@ internal sealed partial class HouseBuilder
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             bool alongX = x1 - x0 > z1 - z0;
-            S(g, name + " back", alongX ? x0 : x0, 0f, alongX ? z1 - 0.03f : z0, alongX ? x1 : x0 + 0.03f, height, alongX ? z1 : z1, frame);
+            // The back stands against whichever wall the unit is nearer; goods sit in front of it.
+            bool backHigh = alongX ? z0 + z1 > HouseLayout.RoomSize : x0 + x1 > HouseLayout.RoomSize;
+            if (alongX) S(g, name + " back", x0, 0f, backHigh ? z1 - 0.03f : z0, x1, height, backHigh ? z1 : z0 + 0.03f, frame);
+            else S(g, name + " back", backHigh ? x1 - 0.03f : x0, 0f, z0, backHigh ? x1 : x0 + 0.03f, height, z1, frame);
             var rng = new RandomSource(seed);
+            float depth = (alongX ? z1 - z0 : x1 - x0) - 0.05f;
             for (int r = 0; r <= rows; r++)
             {
                 float y = 0.05f + r * (height - 0.1f) / rows;
@@ -237,11 +241,12 @@ internal sealed partial class HouseBuilder
                 float at = 0.05f;
                 while (at < len - 0.12f)
                 {
-                    float w = rng.Range(0.06f, 0.3f), hgt = rng.Range(0.12f, (height - 0.1f) / rows - 0.06f), dep = rng.Range(0.12f, alongX ? z1 - z0 - 0.05f : x1 - x0 - 0.05f);
+                    float w = rng.Range(0.06f, 0.3f), hgt = rng.Range(0.12f, (height - 0.1f) / rows - 0.06f), dep = rng.Range(0.12f, MathF.Max(0.13f, depth));
                     if (at + w > len - 0.05f) break;
                     var mat = goods[rng.Range(0, goods.Length)];
-                    if (alongX) V(g, "Shelf goods", x0 + at, y + 0.03f, z1 - 0.03f - dep, x0 + at + w, y + 0.03f + hgt, z1 - 0.03f, mat);
-                    else V(g, "Shelf goods", x0 + 0.03f, y + 0.03f, z0 + at, x0 + 0.03f + dep, y + 0.03f + hgt, z0 + at + w, mat);
+                    float b0 = backHigh ? (alongX ? z1 : x1) - 0.03f - dep : (alongX ? z0 : x0) + 0.03f;
+                    if (alongX) V(g, "Shelf goods", x0 + at, y + 0.03f, b0, x0 + at + w, y + 0.03f + hgt, b0 + dep, mat);
+                    else V(g, "Shelf goods", b0, y + 0.03f, z0 + at, b0 + dep, y + 0.03f + hgt, z0 + at + w, mat);
                     at += w + rng.Range(0.01f, 0.08f);
                 }
             }

@@ -18,7 +18,9 @@ internal sealed partial class HouseBuilder
         var cell = HouseLayout.GardenCell;
 
         // Lawn, and the house's back wall as the garden sees it.
-        SolidAcrossCells(g, "Lawn", new Vector3(0f, -0.3f, 16f + Half), new Vector3(24f, 0f, 40f), p.grass);
+        // Drawn thin so it lies inside the garden's cell; the ground under it is thicker.
+        Visual(g, "Lawn", new Vector3(0f, -0.09f, 16f + Half), new Vector3(24f, 0f, 40f), p.grass);
+        Collider("Garden ground", new Vector3(0f, -0.3f, 16f + Half), new Vector3(24f, 0f, 40f));
         float top = 2 * HouseLayout.LevelHeight + H + 0.3f;
         float doorA = 12f - HouseLayout.DoorWidth * 0.5f, doorB = 12f + HouseLayout.DoorWidth * 0.5f;
         Visual(g, "Back facade", new Vector3(-Half, -0.1f, 16f), new Vector3(doorA, top, 16f + Half), p.brick);
@@ -32,7 +34,7 @@ internal sealed partial class HouseBuilder
             foreach (float y in new[] { 1.1f, 4.3f })
                 Visual(g, "Window", new Vector3(x - 0.5f, y, 16f + Half), new Vector3(x + 0.5f, y + 1.3f, 16f + Half + 0.02f), p.black);
         }
-        Lamp(g, "Porch lamp", new Vector3(12f, 2.5f, 16.35f), new Color(1f, 0.7f, 0.4f), 1.1f, 7f, beam: false);
+        Lamp(g, "Porch lamp", new Vector3(12f, 2.5f, 16.35f), new Color(1f, 0.7f, 0.4f), 1.6f, 9f, beam: false);
 
         // The fence round the lawn.
         Fence(g, new Vector3(0f, 0f, 16f + Half), new Vector3(0.06f, FenceHeight, cell.max.Z));
@@ -53,7 +55,7 @@ internal sealed partial class HouseBuilder
         body.mass = 0.3f;
 
         // The moon: a cold light high over the lawn, and its disc low in the sky beyond the fence.
-        Lamp(g, "Moonlight", new Vector3(14f, 16f, 34f), HousePalette.MoonLight, 0.9f, 40f, beam: false).GetComponent<MeshRenderer>()!.enabled = false;
+        Lamp(g, "Moonlight", new Vector3(13f, 14f, 31f), HousePalette.MoonLight, 2.4f, 60f, beam: false).GetComponent<MeshRenderer>()!.enabled = false;
         Shape(g, "Moon", MeshBuilder.Sphere(0.9f, 20, 14, "Moon"), new Vector3(15f, 11f, 39.6f), p.moon);
     }
 
@@ -63,7 +65,7 @@ internal sealed partial class HouseBuilder
         var along = max - min;
         bool alongX = along.X > along.Z;
         float len = alongX ? along.X : along.Z;
-        for (float a = 0f; a <= len; a += 2.4f)
+        for (float a = 0f; a <= len - 0.12f; a += 2.4f)
         {
             var at = alongX ? new Vector3(min.X + a, 0f, min.Z) : new Vector3(min.X, 0f, min.Z + a);
             Visual(g, "Fence post", at - new Vector3(0.06f, 0f, 0.06f), at + new Vector3(0.12f, FenceHeight + 0.1f, 0.12f), palette.woodDark);

@@ -25,18 +25,23 @@ internal sealed partial class HouseBuilder
         Flights(Root("Stairs foot"), -HouseLayout.LevelHeight, palette.Look("Stairs foot").floor, solidBase: true);
         Flights(Root("Entrance"), 0f, palette.woodDark, solidBase: false);
 
+        // The shaft's walls take each storey's own wall covering; the caps and rails are dark wood.
         float top = HouseLayout.LevelHeight + 1.0f;
-        float bottom = -HouseLayout.LevelHeight;
         var walls = Root("Entrance");
-        SolidAcrossCells(walls, "Stair spine", new Vector3(FlightBEast, bottom, WellSouth), new Vector3(FlightAWest, top, LandingSouth), palette.woodPainted, walkable: false);
-        SolidAcrossCells(walls, "Stair wall", new Vector3(ShaftWest - 0.05f, bottom, WellSouth), new Vector3(ShaftWest, top, HouseLayout.StairWell.max.Z), palette.woodPainted, walkable: false);
+        (string room, float from, float to)[] storeys = [("Stairs foot", -HouseLayout.LevelHeight, -0.1f), ("Entrance", -0.1f, 3.1f), ("Landing", 3.1f, top)];
+        foreach (var (room, from, to) in storeys)
+        {
+            var cover = palette.Look(room).walls;
+            Solid(walls, "Stair spine", new Vector3(FlightBEast, from, WellSouth), new Vector3(FlightAWest, to, LandingSouth), cover);
+            Solid(walls, "Stair wall", new Vector3(ShaftWest - 0.05f, from, WellSouth), new Vector3(ShaftWest, to, HouseLayout.StairWell.max.Z), cover);
+        }
         SolidAcrossCells(walls, "Stair wall cap", new Vector3(ShaftWest - 0.07f, top, WellSouth), new Vector3(ShaftWest + 0.02f, top + 0.05f, HouseLayout.StairWell.max.Z), palette.woodDark, walkable: false);
         SolidAcrossCells(walls, "Stair spine cap", new Vector3(FlightBEast - 0.02f, top, WellSouth), new Vector3(FlightAWest + 0.02f, top + 0.05f, LandingSouth), palette.woodDark, walkable: false);
 
         // Upstairs the well's south edge over the rising flight needs a rail; the arriving flight stays open.
         var landing = Root("Landing");
         float up = HouseLayout.LevelHeight;
-        Solid(landing, "Landing rail", new Vector3(FlightAWest, up, WellSouth - 0.05f), new Vector3(ShaftEast, up + 1.0f, WellSouth), palette.woodPainted);
+        Solid(landing, "Landing rail", new Vector3(FlightAWest, up, WellSouth - 0.05f), new Vector3(ShaftEast, up + 1.0f, WellSouth), palette.woodDark);
         Solid(landing, "Landing rail cap", new Vector3(FlightAWest, up + 1.0f, WellSouth - 0.07f), new Vector3(ShaftEast, up + 1.05f, WellSouth + 0.02f), palette.woodDark);
 
         // The well, seen from above and below, is a doorway lying flat.

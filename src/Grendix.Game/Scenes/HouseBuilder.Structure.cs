@@ -87,13 +87,16 @@ internal sealed partial class HouseBuilder
         CeilingLamp(root, room.name + " lamp", new Vector3(x0 + 4f, y, z0 + 4f), look.lamp, look.lampIntensity, y + H);
     }
 
+    /// <summary>All ceiling lamps at once: low enough that corners stay in shadow, high enough to read a room.</summary>
+    public const float LampScale = 0.72f;
+
     /// <summary>A ceiling lamp on a cord under a shade; the light hangs at 2.6 m.</summary>
     public void CeilingLamp(Transform root, string name, Vector3 floorPoint, Color color, float intensity, float ceilingY)
     {
         float hang = floorPoint.Y + 2.6f;
         Visual(root, name + " cord", new Vector3(floorPoint.X - 0.01f, hang + 0.12f, floorPoint.Z - 0.01f), new Vector3(floorPoint.X + 0.01f, ceilingY, floorPoint.Z + 0.01f), palette.black);
         Shape(root, name + " shade", MeshBuilder.Cylinder(0.2f, 0.16f, 14, "Shade"), new Vector3(floorPoint.X, hang + 0.06f, floorPoint.Z), palette.lampShade);
-        Lamp(root, name, new Vector3(floorPoint.X, hang, floorPoint.Z), color, intensity, 9.5f, beam: true);
+        Lamp(root, name, new Vector3(floorPoint.X, hang, floorPoint.Z), color, intensity * LampScale, 9.5f, beam: true);
     }
 
     /// <summary>
@@ -253,7 +256,8 @@ internal sealed partial class HouseBuilder
     private void BuildDemonicWall(DoorwayPlan d)
     {
         var root = Root(d.roomB);
-        var c = d.floorCenter;
+        // A hair into the corridor, so it belongs to the corridor's cell rather than sitting on the plane.
+        var c = d.floorCenter - d.intoA * 0.01f;
         float w = d.width * 0.5f;
         var min = d.wall == WallAxis.X ? new Vector3(c.X - 0.04f, c.Y, c.Z - w) : new Vector3(c.X - w, c.Y, c.Z - 0.04f);
         var max = d.wall == WallAxis.X ? new Vector3(c.X + 0.04f, c.Y + HouseLayout.DoorHeight, c.Z + w) : new Vector3(c.X + w, c.Y + HouseLayout.DoorHeight, c.Z + 0.04f);

@@ -13,13 +13,13 @@ namespace Grendix.Game.Scenes;
 public static class HouseScene
 {
     /// <summary>Distance fog of the house: dense enough that far rooms sink into the dark.</summary>
-    public const float FogDensity = 0.06f;
+    public const float FogDensity = 0.045f;
 
     public static IEnumerable<float> Build(Scene scene)
     {
         // The drone renders on a worker while the house goes up.
         var drone = Task.Run(MusicDrone.Render);
-        SceneKit.Atmosphere(FogDensity, new Color(0.012f, 0.013f, 0.02f), new Color(0.055f, 0.055f, 0.07f));
+        SceneKit.Atmosphere(FogDensity, new Color(0.012f, 0.013f, 0.02f), new Color(0.045f, 0.045f, 0.06f));
         new GameObject("Colour grade").AddComponent(new ColorGrading { exposure = 0.15f, lookupTexture = ColorLook.Create(), contribution = 1f });
 
         var builder = new HouseBuilder(new HousePalette());
