@@ -61,6 +61,7 @@ internal static class SaveFileStore
                 else stream.Flush();
             }
             File.Move(temp, path, overwrite: true);
+            RemoveLeftovers(folder, Path.GetFileName(path));
             return true;
         }
         catch (Exception e) when (DataFiles.IsFileSystemFault(e))
@@ -100,6 +101,26 @@ internal static class SaveFileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The profile {path} could not be read ({reason}) nor kept aside ({e.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files an interrupted save left behind (only names of the exact form we create;
+    /// deleting a link removes the link, never what it points to).
+    /// </summary>
+    private static void RemoveLeftovers(string folder, string prefix)
+    {
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + ".*.tmp"))
+            {
+                var middle = Path.GetFileName(entry)[(prefix.Length + 1)..^4];
+                if (middle.Length == 32 && middle.All(char.IsAsciiHexDigitLower) && DataFiles.KindOf(entry) != DataFileKind.Folder) TryDelete(entry);
+            }
+        }
+        catch (Exception e) when (DataFiles.IsFileSystemFault(e))
+        {
+            Log.Debug($"Old temporary profiles in {folder} were left: {e.Message}");
         }
     }
 

@@ -297,6 +297,27 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_save_clears_what_an_interrupted_save_left_and_nothing_else()
+    {
+        var victim = folder.File("elsewhere.txt");
+        File.WriteAllText(victim, "keep me");
+        var leftover = SavePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        File.WriteAllText(leftover, "half a profile");
+        var leftoverLink = SavePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        File.CreateSymbolicLink(leftoverLink, victim);
+        var notOurs = SavePath + ".notes.tmp";
+        File.WriteAllText(notOurs, "the player's own");
+
+        Manager.SaveData();
+
+        Assert.False(File.Exists(leftover));
+        Assert.False(new FileInfo(leftoverLink).Exists || new FileInfo(leftoverLink).LinkTarget != null);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal("the player's own", File.ReadAllText(notOurs));
+        Assert.Equal(3, Directory.GetFileSystemEntries(folder.Path).Length);
+    }
+
+    [Fact]
     public void A_link_to_a_regular_file_is_read_as_the_profile()
     {
         Asset.displayName = "Linked";
