@@ -107,6 +107,17 @@ public sealed class CharacterController : Collider
         return isGrounded;
     }
 
+    /// <summary>After a step in which something moved: gets out of what moved into the capsule, never into static geometry.</summary>
+    internal void Unsqueeze()
+    {
+        if (physicsScene == null) return;
+        motor ??= new CharacterMotor(this);
+        var p = transform.position + centerValue;
+        if (!motor.Unsqueeze(ref p)) return;
+        transform.position = p - centerValue;
+        SyncBody();
+    }
+
     /// <summary>Puts the Jitter2 body where the transform is (after a move or a teleport from code).</summary>
     internal void SyncBody()
     {

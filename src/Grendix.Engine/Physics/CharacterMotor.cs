@@ -21,6 +21,9 @@ internal sealed class CharacterMotor
     private readonly CharacterController cc;
     private readonly DynamicTree.SweepCastFilterPre sweepFilter;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.SweepCastFilterPre staticFilter;
+    private readonly DynamicTree.SweepCastFilterPre onlyFilter;
+    private ColliderShape? only;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private float r;
     private float halfLength;
@@ -33,19 +36,36 @@ internal sealed class CharacterMotor
         this.cc = cc;
         sweepFilter = proxy => proxy is ColliderShape s && Blocks(s.Owner);
         rayFilter = proxy => proxy is ColliderShape s && Blocks(s.Owner);
+        staticFilter = proxy => proxy is ColliderShape s && s.RigidBody.MotionType == MotionType.Static && Blocks(s.Owner);
+        onlyFilter = proxy => proxy == only;
     }
 
     private PhysicsScene Scene => cc.physicsScene!;
+
+    private void Prepare()
+    {
+        r = cc.radius;
+        halfLength = MathF.Max(0f, MathF.Max(cc.height, 2f * r) * 0.5f - r);
+        skin = MathF.Max(cc.skinWidth, 1e-3f);
+        cosSlope = MathF.Cos(Math.Clamp(cc.slopeLimit, 0f, 90f) * MathF.PI / 180f);
+    }
+
+    /// <summary>
+    /// After a physics step: gets the capsule out of anything that moved into it (a closing door leaf, a
+    /// shoved prop), never into static geometry. Returns whether it moved.
+    /// </summary>
+    public bool Unsqueeze(ref Vector3 p)
+    {
+        Prepare();
+        return Depenetrate(ref p);
+    }
 
     private bool Blocks(Collider other)
         => other != cc && !other.isTrigger && !Scene.Settings.Ignores(cc.gameObject.layer, other.gameObject.layer);
 
     public Vector3 Move(Vector3 p, Vector3 motion, bool wasGrounded, float frameTime, out CollisionFlags flags)
     {
-        r = cc.radius;
-        halfLength = MathF.Max(0f, MathF.Max(cc.height, 2f * r) * 0.5f - r);
-        skin = MathF.Max(cc.skinWidth, 1e-3f);
-        cosSlope = MathF.Cos(Math.Clamp(cc.slopeLimit, 0f, 90f) * MathF.PI / 180f);
+        Prepare();
         dt = frameTime;
         flags = CollisionFlags.None;
 
@@ -223,7 +243,38 @@ internal sealed class CharacterMotor
         return hit && shape != null;
     }
 
-    /// <summary>Pushes the capsule out of what it overlaps; returns whether it moved.</summary>
+    /// <summary>How far the capsule can move along <paramref name="dir"/>, up to <paramref name="want"/>, before static geometry stops it (less the skin).</summary>
+    private float StaticClearance(Vector3 p, Vector3 dir, float want)
+    {
+        JVector pos = p;
+        JVector sweep = dir * (want + skin);
+        bool hit = Scene.World.DynamicTree.SweepCastCapsule(r, halfLength, JQuaternion.Identity, pos, sweep, 1f, staticFilter, null,
+            out _, out _, out _, out var n, out float lambda);
+        if (!hit) return want;
+        if (n == JVector.Zero) return 0f;
+        return Math.Clamp(lambda * (want + skin) - skin, 0f, want);
+    }
+
+    /// <summary>Puts the capsule just past <paramref name="mover"/> along <paramref name="dir"/>, if static geometry leaves the way and the spot free.</summary>
+    private bool ExitThrough(ref Vector3 p, ColliderShape mover, Vector3 dir)
+    {
+        var box = mover.WorldBoundingBox;
+        float reach = ((Vector3)(box.Max - box.Min)).Length() + 2f * (r + halfLength) + 2f * skin;
+        // Sweep back from beyond the mover to find where the capsule first touches it from that side.
+        JVector from = p + dir * reach;
+        JVector back = -dir * reach;
+        only = mover;
+        bool hit = Scene.World.DynamicTree.SweepCastCapsule(r, halfLength, JQuaternion.Identity, from, back, 1f, onlyFilter, null,
+            out _, out _, out _, out var n, out float lambda);
+        only = null;
+        if (!hit || n == JVector.Zero) return false;
+        float distance = reach * (1f - lambda) + skin;
+        if (StaticClearance(p, dir, distance) < distance - 1e-5f) return false;
+        p += dir * distance;
+        return true;
+    }
+
+    /// <summary>Pushes the capsule out of what it overlaps, never into static geometry; returns whether it moved.</summary>
     private bool Depenetrate(ref Vector3 p)
     {
         bool movedAny = false;
@@ -250,8 +301,31 @@ internal sealed class CharacterMotor
                     continue;
                 float push = pen + skin * 0.5f;
                 if (n == JVector.Zero) continue;
-                p -= Vector3.Normalize(n) * push;
-                moved = true;
+                var dir = -Vector3.Normalize(n);
+                if (body.MotionType == MotionType.Static)
+                {
+                    p += dir * push;
+                    moved = true;
+                    continue;
+                }
+                // Something that moves (a door leaf, a prop) pushes the capsule only as far as static
+                // geometry lets it; a mover that would squeeze it into a wall carries it through to its
+                // far side instead, back along the way the mover came.
+                float free = StaticClearance(p, dir, push);
+                if (free >= push - 1e-5f)
+                {
+                    p += dir * push;
+                    moved = true;
+                }
+                else if (body.MotionType == MotionType.Kinematic && ExitThrough(ref p, s, -dir))
+                {
+                    moved = true;
+                }
+                else if (free > 1e-5f)
+                {
+                    p += dir * free;
+                    moved = true;
+                }
             }
             candidates.Clear();
             if (!moved) break;

@@ -97,7 +97,9 @@ public sealed partial class PhysicsScene : IDisposable
         RememberStepStarts();
         w.Step(dt, false);
         StopTunnelling();
+        bool moversMoved = kinematicTargets.Count > 0;
         SnapKinematicTargets();
+        if (moversMoved) UnsqueezeControllers();
         SyncAfterStep(dt);
         DispatchTriggers();
     }
@@ -260,6 +262,14 @@ public sealed partial class PhysicsScene : IDisposable
             if (MathF.Abs(Quaternion.Dot(facing, rotation)) < 0.9999999f) body.Orientation = rotation;
         }
         kinematicTargets.Clear();
+    }
+
+    private void UnsqueezeControllers()
+    {
+        for (int i = 0; i < ownBodyColliders.Count; i++)
+        {
+            if (ownBodyColliders[i] is CharacterController cc) cc.Unsqueeze();
+        }
     }
 
     private static void StopKinematic(RigidBody body)
