@@ -87,4 +87,42 @@ public class WallTests
             Assert.True(z + half < 0.015f, $"{rb.name} ({shape}, {speed} m/s from {gap} m) ended in the wall at z = {z}");
         }
     }
+
+    [Theory]
+    [InlineData(1.0 / 10, false)]
+    [InlineData(1.0 / 30, true)]
+    [InlineData(1.0 / 60, false)]
+    [InlineData(1.0 / 60, true)]
+    [InlineData(1.0 / 300, true)]
+    public void An_item_dropped_fast_onto_a_thin_floor_lands_on_it(double frameTime, bool stalls)
+    {
+        var items = new List<Rigidbody>();
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            // A 0.1 m floor slab with its top at y = 0, over nothing.
+            Box("Slab", new Vector3(0f, -0.05f, 0f), new Vector3(40f, 0.1f, 40f));
+            for (int i = 0; i < 12; i++)
+            {
+                var go = new GameObject($"Item {i}") { layer = 13 };
+                // Heights at twelve phases of a step at 30 m/s, and a few resting on the slab.
+                float height = i < 9 ? 1f + i / 9f * 0.6f : 0.05f + (i - 9) * 0.005f;
+                go.transform.position = new Vector3(-16f + i * 2.5f, height, 0f);
+                go.AddComponent<SphereCollider>().radius = 0.05f;
+                items.Add(go.AddComponent<Rigidbody>());
+            }
+            Grendix.Engine.Physics.Physics.IgnoreLayerCollision(13, 13);
+        });
+        host.FrameTime = frameTime;
+        host.StepFrame();
+        foreach (var rb in items) rb.velocity = new Vector3(0f, -30f, 0f);
+        double t = 0;
+        for (int frame = 0; t < 1.5; frame++)
+        {
+            host.FrameTime = stalls && frame % 9 == 4 ? 0.1 : frameTime;
+            host.StepFrame();
+            t += host.FrameTime;
+            foreach (var rb in items) Assert.True(rb.transform.position.Y > 0.01f, $"{rb.name} reached y = {rb.transform.position.Y} after {t:0.###} s");
+        }
+        foreach (var rb in items) Assert.InRange(rb.transform.position.Y, 0.035f, 0.06f);
+    }
 }
