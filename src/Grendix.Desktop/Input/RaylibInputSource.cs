@@ -59,7 +59,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         foreach (var (code, key) in Keys) frame.keysDown[(int)code] |= Raylib.IsKeyDown(key);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (k > 0 && k < CodeOfKey.Length && CodeOfKey[k] != KeyCode.None) frame.keysPressed[(int)CodeOfKey[k]] = true;
+            var code = CodeOf((KeyboardKey)k);
+            if (code != KeyCode.None) frame.keysPressed[(int)code] = true;
         }
         frame.keysDown[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.keysDown[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
@@ -145,6 +146,9 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         });
         return map.ToArray();
     }
+
+    /// <summary>The game's key for a raylib key; <see cref="KeyCode.None"/> for keys the game does not read.</summary>
+    internal static KeyCode CodeOf(KeyboardKey key) => (int)key > 0 && (int)key < CodeOfKey.Length ? CodeOfKey[(int)key] : KeyCode.None;
 
     private static KeyCode[] BuildReverseMap()
     {

@@ -29,14 +29,14 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         fixed (byte* map = buttonMap) mapped = XGetPointerMapping(display, map, buttonMap.Length);
     }
 
-    /// <summary>Listens on the display named by <c>DISPLAY</c>; null where X or its input extension (2.2) is missing.</summary>
-    public static X11RawButtons? Open()
+    /// <summary>Listens on the named display (null: <c>DISPLAY</c>); null where X or its input extension (2.2) is missing.</summary>
+    public static X11RawButtons? Open(string? name = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         nint d = 0;
         try
         {
-            d = XOpenDisplay(null);
+            d = XOpenDisplay(name);
             if (d == 0) return null;
             if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0) return Fail(d);
             int major = 2, minor = 2;
@@ -85,8 +85,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             try
             {
                 int physical = ((XIRawEvent*)cookie->data)->detail;
-                int logical = physical >= 1 && physical <= mapped ? buttonMap[physical - 1] : physical;
-                if (logical >= 0 && logical < pressed.Length) pressed[logical] = true;
+                int button = physical >= 1 && physical <= mapped ? buttonMap[physical - 1] : physical;
+                if (button >= 0 && button < pressed.Length) pressed[button] = true;
             }
             finally
             {
@@ -94,6 +94,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             }
         }
     }
+
+    /// <summary>Waits until the server has sent everything that happened before this call.</summary>
+    internal void RoundTrip() => XSync(display, 0);
 
     public void Dispose() => XCloseDisplay(display);
 
@@ -154,6 +157,12 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private static partial int XPending(nint display);
 
     [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial int XGetPointerMapping(nint display, byte* map, int count);
+
+    [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, nint* ev);
 
     [LibraryImport(X11)]
@@ -161,9 +170,6 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     [LibraryImport(X11)]
     private static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
-
-    [LibraryImport(X11)]
-    private static partial int XGetPointerMapping(nint display, byte* map, int count);
 
     [LibraryImport(Xi)]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
