@@ -214,8 +214,12 @@ public sealed class Scene
         else DisableSubtree(go);
     }
 
+    /// <summary>Changes whenever an object changes parent or joins from another scene (the order of a depth-first walk may have changed).</summary>
+    internal int hierarchyVersion { get; private set; }
+
     internal void OnParentChanged(GameObject go)
     {
+        hierarchyVersion++;
         bool isRoot = go.transform.parent == null;
         if (isRoot && !roots.Contains(go)) roots.Add(go);
         else if (!isRoot) roots.Remove(go);
@@ -389,6 +393,7 @@ public sealed class Scene
         var moving = from.physics.TakeOut(root);
         from.roots.Remove(root);
         roots.Add(root);
+        hierarchyVersion++;
         Reassign(root, from);
         physics.TakeIn(moving);
         for (int i = from.timedDestroys.Count - 1; i >= 0; i--)

@@ -5,7 +5,7 @@ namespace Grendix.Engine.UI;
 /// <summary>
 /// The loop's enabled canvases, kept in scene order (roots in order, then children depth first) so
 /// that canvases of equal sorting order draw in the order the scene lists them. The order is worked
-/// out again only when a canvas joins, not every frame.
+/// out again only when a canvas joins or the scene's hierarchy changed, not every frame.
 /// </summary>
 internal sealed class CanvasRegistry
 {
@@ -13,6 +13,8 @@ internal sealed class CanvasRegistry
     private readonly List<Transform> pathA = new();
     private readonly List<Transform> pathB = new();
     private bool unordered;
+    private Scene? sortedFor;
+    private int sortedAtVersion;
 
     public int Count => canvases.Count;
 
@@ -25,9 +27,9 @@ internal sealed class CanvasRegistry
 
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
-    public List<Canvas> InHierarchyOrder()
+    public List<Canvas> InHierarchyOrder(Scene scene)
     {
-        if (unordered)
+        if (unordered || !ReferenceEquals(sortedFor, scene) || sortedAtVersion != scene.hierarchyVersion)
         {
             // Insertion sort: a handful of canvases, and it is stable.
             for (int i = 1; i < canvases.Count; i++)
@@ -42,6 +44,8 @@ internal sealed class CanvasRegistry
                 canvases[j + 1] = x;
             }
             unordered = false;
+            sortedFor = scene;
+            sortedAtVersion = scene.hierarchyVersion;
         }
         return canvases;
     }

@@ -65,7 +65,7 @@ public sealed class UiSystem : IEngineSystem
     void IEngineSystem.BeginFrame(Scene scene) => Process(scene);
 
     /// <summary>Rebuilds the drawing order of <paramref name="scene"/> (for drawing outside the frame's routing).</summary>
-    internal void Refresh(Scene scene) => UiTree.Collect(scene, canvases.InHierarchyOrder(), nodes, canvasBuffer);
+    internal void Refresh(Scene scene) => UiTree.Collect(scene, canvases.InHierarchyOrder(scene), nodes, canvasBuffer);
 
     /// <summary>Enabled canvases join here (as renderers join the render world), so no frame walks the whole scene to find them.</summary>
     internal CanvasRegistry Canvases => canvases;

@@ -56,6 +56,12 @@ public class CanvasRegistryTests
 
         top.GetComponent<Canvas>()!.sortingOrder = -1;
         Assert.Equal("top,first,hidden,second", Order(host));
+
+        // Moved under a root that the scene lists last, the first canvas now draws last of its order.
+        host.MakeCurrent();
+        var lastRoot = new GameObject("last root");
+        first.transform.SetParent(lastRoot.transform, false);
+        Assert.Equal("top,hidden,second,first", Order(host));
     }
 
     [Fact]
