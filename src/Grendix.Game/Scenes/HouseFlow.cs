@@ -29,6 +29,8 @@ internal static class HouseFlow
         var message = Canvas("Message line", MessageOrder);
         var panel = Child(message, "Panel", new Vector2(0.5f, 0.14f), new Vector2(1400f, 96f)).AddComponent<Image>();
         panel.color = new Color(0f, 0f, 0f, 0.6f);
+        // Screen overlays only show: fingers and clicks go through them to the controls below.
+        panel.raycastTarget = false;
         Label(message, "Text", "", 44f, new Vector2(0.5f, 0.14f), new Vector2(1360f, 96f), new Color(0.92f, 0.88f, 0.8f));
         message.AddComponent(new ActionTextHandler { actionTextDisplayTime = 2.5f });
 
@@ -42,12 +44,14 @@ internal static class HouseFlow
         var overlay = Child(fade, "Overlay", null, default).AddComponent<Image>();
         overlay.gameObject.AddComponent<RectTransform>().Stretch();
         overlay.color = Color.black;
+        overlay.raycastTarget = false;
         fade.AddComponent(new FadeOut { incrementFadeOut = 0.04f, incrementFadeIn = 0.02f, slowFadeOutIncrement = 0.01f, slowFadeInIncrement = 0.01f });
 
         var blood = Canvas("Blood", BloodOrder);
         var bloodImage = Child(blood, "Blood image", null, default).AddComponent<Image>();
         bloodImage.gameObject.AddComponent<RectTransform>().Stretch();
         bloodImage.color = new Color(0.45f, 0.02f, 0.02f, 0.75f);
+        bloodImage.raycastTarget = false;
         blood.AddComponent(new BloodShow { increment = 0.05f });
 
         DayPanel();

@@ -47,13 +47,15 @@ public static class PlayerInterface
 
         var stickObject = Child(controls, "Joystick");
         stickObject.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(300f, 300f), new Vector2(110f, 110f));
+        // The stick takes the thumb through a clear image of its base.
+        stickObject.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
         var joystick = stickObject.AddComponent<FixedJoystick>();
 
-        var hand = MakeButton(controls, "Hand button", GameActions.Use, new Vector2(-150f, 330f), 150f);
-        var drop = MakeButton(controls, "Drop button", GameActions.Drop, new Vector2(-330f, 170f), 110f);
-        var crouch = MakeButton(controls, "Crouch button", GameActions.Crouch, new Vector2(-150f, 140f), 120f);
-        var potion = MakeButton(controls, "Potion button", GameActions.Potion, new Vector2(-330f, 380f), 110f);
-        var unhide = MakeButton(controls, "Unhide button", GameActions.Unhide, new Vector2(-150f, 520f), 130f);
+        var hand = MakeButton(controls, "Hand button", "Use", GameActions.Use, new Vector2(-150f, 330f), 150f);
+        var drop = MakeButton(controls, "Drop button", "Drop", GameActions.Drop, new Vector2(-330f, 170f), 110f);
+        var crouch = MakeButton(controls, "Crouch button", "Crouch", GameActions.Crouch, new Vector2(-150f, 140f), 120f);
+        var potion = MakeButton(controls, "Potion button", "Drink", GameActions.Potion, new Vector2(-330f, 380f), 110f);
+        var unhide = MakeButton(controls, "Unhide button", "Leave", GameActions.Unhide, new Vector2(-150f, 520f), 130f);
         drop.gameObject.SetActive(false);
         potion.gameObject.SetActive(false);
         unhide.gameObject.SetActive(false);
@@ -83,13 +85,21 @@ public static class PlayerInterface
             crouch.GetComponent<Image>()!, reticle, handIcon, itemName);
     }
 
-    private static Button MakeButton(GameObject parent, string name, string action, Vector2 offsetFromBottomRight, float size)
+    private static Button MakeButton(GameObject parent, string name, string label, string action, Vector2 offsetFromBottomRight, float size)
     {
         var go = Child(parent, name);
         go.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(size, size), offsetFromBottomRight);
         go.AddComponent<Image>().color = ButtonTint;
         var b = go.AddComponent<Button>();
         b.prompt = action;
+        var text = Child(go, name + " label");
+        text.AddComponent<RectTransform>().Stretch();
+        var t = text.AddComponent<Text>();
+        t.text = label;
+        t.fontSize = 30f;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.color = new Color(1f, 1f, 1f, 0.9f);
+        t.raycastTarget = false;
         return b;
     }
 

@@ -41,4 +41,36 @@ public sealed class HouseItemsTests
         }
         Assert.DoesNotContain(host.Logs, l => l.level >= Grendix.Engine.App.LogLevel.Error);
     }
+
+    [Fact]
+    public void In_the_house_a_finger_turns_the_view_and_walks_the_player_through_the_screen_overlays()
+    {
+        using var host = new HeadlessHost(GameScenes.All, seed: 5, setup: GameSetup.Register) { FrameTime = 0.05 };
+        host.LoadScene(GameScenes.House);
+        host.Step(19);
+        host.Context.MakeCurrent();
+        Assert.True(PlayerMovement.canMove && PlayerRotation.canRotate, "day 1's opening is over");
+        float yaw = PlayerRotation.horizontalRotateDir;
+        var start = PlayerMovement.Instance!.transform.position;
+
+        host.Input.TouchDown(0, new System.Numerics.Vector2(1000f, 300f));
+        host.StepFrame();
+        for (int i = 1; i <= 5; i++)
+        {
+            host.Input.TouchMove(0, new System.Numerics.Vector2(1000f + 20f * i, 300f));
+            host.StepFrame();
+        }
+        host.Input.TouchUp(0);
+        host.Step(0.2);
+        host.Context.MakeCurrent();
+        Assert.True(PlayerRotation.horizontalRotateDir > yaw + 10f, $"the look field turned the view ({yaw} to {PlayerRotation.horizontalRotateDir})");
+
+        var stick = FixedJoystick.Instance!.rectTransform.rect.center;
+        host.Input.TouchDown(1, stick);
+        host.StepFrame();
+        host.Input.TouchMove(1, stick - new System.Numerics.Vector2(0f, 80f));
+        host.Step(0.5);
+        host.Context.MakeCurrent();
+        Assert.True(System.Numerics.Vector3.Distance(start, PlayerMovement.Instance.transform.position) > 0.5f, "the stick walked the player");
+    }
 }
