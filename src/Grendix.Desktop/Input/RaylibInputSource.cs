@@ -95,9 +95,9 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         // The events name no window: a press is ours when our window has focus and the pointer is over it
         // (or captured by it).
         if (!Raylib.IsWindowFocused()) return;
-        var p = frame.mousePosition;
-        bool inside = Raylib.IsCursorHidden() || (p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight());
-        if (!inside) return;
+        // The last position inside the window goes stale once the pointer leaves (for the title bar, say),
+        // so the window's own enter and leave decide.
+        if (!Raylib.IsCursorHidden() && !Raylib.IsCursorOnScreen()) return;
         // X numbers the buttons left 1, middle 2, right 3.
         if (rawPressed[1]) frame.keysPressed[(int)KeyCode.Mouse0] = true;
         if (rawPressed[2]) frame.keysPressed[(int)KeyCode.Mouse2] = true;
