@@ -1,6 +1,5 @@
 using System.Numerics;
 using Grendix.Engine.Navigation;
-
 using Grendix.Testing;
 
 namespace Grendix.Engine.Tests.Navigation;

@@ -3,7 +3,6 @@ using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Scenes;
 using Grendix.Engine.Timing;
-
 using Grendix.Testing;
 
 namespace Grendix.Engine.Tests.Navigation;
