@@ -33,8 +33,10 @@ public sealed class NavigationBench : IBenchSuite
         var times = new double[pairs.Length];
         var expansions = new double[pairs.Length];
         var repeat = new double[5];
-        for (int warm = 0; warm < 3; warm++)
+        WarmUp(() =>
+        {
             foreach (var (a, b) in pairs) mesh.CalculatePath(a, b, path);
+        });
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
@@ -76,6 +78,15 @@ public sealed class NavigationBench : IBenchSuite
             mesh.CalculatePath(from, to, path);
         }, runs: 31, batch: 1, warmup: 10) - Measure.MedianMs(() => mesh.CalculatePath(from, to, path), runs: 31, batch: 1, warmup: 10), "ms");
         yield return new Figure("rebuild-whole-surface-ms", Measure.MedianMs(mesh.RebuildAll, runs: 11, batch: 1, warmup: 3), "ms");
+    }
+
+    // Tiered compilation moves hot methods to optimised code only after a quiet spell, so warm-up is counted
+    // in time, not in calls: a few thousand queries in the first milliseconds still run unoptimised code.
+    private static void WarmUp(Action pass, double seconds = 1.5)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        do pass();
+        while (Stopwatch.GetElapsedTime(t0).TotalSeconds < seconds);
     }
 
     // Seeded points over the house and garden, on each storey, kept in pairs that have a path.
@@ -146,7 +157,11 @@ public sealed class NavigationBench : IBenchSuite
         var path = new NavMeshPath();
         const int Frames = 60 * 12, PerFrame = 8;
         var times = new double[Frames * PerFrame];
-        host.StepFrames(60);
+        WarmUp(() =>
+        {
+            host.StepFrame();
+            for (int k = 0; k < PerFrame; k++) mesh.CalculatePath(pairs[k].from, pairs[k].to, path);
+        });
         int n = 0;
         for (int f = 0; f < Frames; f++)
         {

@@ -146,10 +146,10 @@ internal sealed class NavPathfinder
         int p = v >> 1;
         if (p >= m.portalCount) return 0f;
         float h = Vector3.Distance(m.portalMid[p], goal);
-        int pc = m.portalCount;
+        int at = p * NavRectMesh.Landmarks;
         for (int l = 0, lc = m.landmarksOff ? 0 : m.landmarkCount; l < lc; l++)
         {
-            float dl = m.landmarkDistance[l * pc + p];
+            float dl = m.landmarkDistance[at + l];
             float dg = goalLandmark[l];
             if (!float.IsFinite(dl) || !float.IsFinite(dg)) continue;
             float a = MathF.Abs(dg - dl) - LandmarkSlack;

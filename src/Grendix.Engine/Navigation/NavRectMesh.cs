@@ -37,7 +37,7 @@ internal sealed class NavRectMesh
 
     public int landmarkCount;
     public bool landmarksOff;
-    /// <summary>Distance from landmark l to portal p at [l * portalCount + p]; infinity when not connected.</summary>
+    /// <summary>Distance from landmark l to portal p at [p * Landmarks + l] (one cache line per portal); infinity when not connected.</summary>
     public float[] landmarkDistance = Array.Empty<float>();
 
     /// <summary>
@@ -454,7 +454,7 @@ internal sealed class NavRectMesh
     private void GatherLandmarks()
     {
         var tileOffset = 0;
-        Grow(ref landmarkDistance, landmarkCount * portalCount);
+        Grow(ref landmarkDistance, Landmarks * portalCount);
         foreach (var t in tiles)
         {
             for (int k = 0; k < t.midCell.Count; k++)
@@ -462,7 +462,7 @@ internal sealed class NavRectMesh
                 int p = tileOffset + k;
                 int a = t.midCell[k] * Landmarks, b = t.midOther[k] * Landmarks;
                 for (int l = 0; l < landmarkCount; l++)
-                    landmarkDistance[l * portalCount + p] = 0.5f * (cellLandmark[a + l] + cellLandmark[b + l]);
+                    landmarkDistance[p * Landmarks + l] = 0.5f * (cellLandmark[a + l] + cellLandmark[b + l]);
             }
             tileOffset += t.midCell.Count;
         }
