@@ -66,6 +66,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         frame.keysDown[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.keysDown[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         frame.mousePosition = Raylib.GetMousePosition();
+        frame.windowFocused = Raylib.IsWindowFocused();
         PollRawButtons(frame);
         frame.mouseDelta = skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
         skipDelta = false;

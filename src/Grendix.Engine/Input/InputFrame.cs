@@ -35,8 +35,12 @@ public sealed class InputFrame
     public Vector2 leftStick, rightStick;
     public bool gamepadConnected;
 
+    /// <summary>Whether the window has the keyboard and mouse; a source without windows leaves it true.</summary>
+    public bool windowFocused = true;
+
     public void Clear()
     {
+        windowFocused = true;
         Array.Clear(keysDown);
         Array.Clear(keysPressed);
         Array.Clear(padButtonsDown);

@@ -31,7 +31,10 @@ internal sealed class InputState
 
     public bool TouchControlsVisible => ForceOnScreenControls || Mode == InputMode.Touch;
 
-    public bool CursorLocked => CursorLockRequested && !TouchControlsVisible;
+    /// <summary>A window in the background never holds the cursor: switching away frees the mouse at once.</summary>
+    public bool CursorLocked => CursorLockRequested && !TouchControlsVisible && focused;
+
+    private bool focused = true;
 
     public void BeginFrame()
     {
@@ -45,6 +48,7 @@ internal sealed class InputState
             appliedLock = wantLock;
         }
         Source.Poll(Current);
+        focused = Current.windowFocused;
         Current.HoldTaps();
         Mode = DetectMode(Current, Previous, Mode);
     }

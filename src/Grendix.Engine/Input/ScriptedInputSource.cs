@@ -18,6 +18,9 @@ public sealed class ScriptedInputSource : IInputSource
     public Vector2 RightStick { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Whether the (imagined) window has focus; false as if the player switched to another window.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Holds <paramref name="key"/> down; releasing it before the next frame still counts as a press.</summary>
     public void Press(KeyCode key)
     {
@@ -96,6 +99,7 @@ public sealed class ScriptedInputSource : IInputSource
         frame.leftStick = LeftStick;
         frame.rightStick = RightStick;
         frame.gamepadConnected = GamepadConnected;
+        frame.windowFocused = WindowFocused;
         foreach (var id in fingers.Keys.ToArray())
         {
             var f = fingers[id];

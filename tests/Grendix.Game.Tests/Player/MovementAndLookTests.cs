@@ -299,6 +299,41 @@ public sealed class MovementAndLookTests
     }
 
     [Fact]
+    public void The_pad_s_right_stick_turns_the_view_at_a_steady_rate()
+    {
+        using var s = new PlayerScene();
+        s.Host.StepFrame();
+        s.Host.Input.RightStick = new Vector2(1f, 0f);
+        s.Host.Step(0.5);
+        s.Host.Input.RightStick = Vector2.Zero;
+        s.Host.Step(0.1);
+        // 900 pixels of drag a second at full tilt, through the same sensitivity as the mouse.
+        Assert.Equal(180f + 8.4f * FixedTouchField.PadLookPixelsPerSecond * 0.5f * 0.02f, PlayerRotation.horizontalRotateDir, 0.5f);
+    }
+
+    [Fact]
+    public void Switching_to_another_window_frees_the_mouse_and_coming_back_does_not_jump_the_view()
+    {
+        using var s = new PlayerScene();
+        var field = FixedTouchField.Instance!;
+        s.Host.StepFrame();
+        s.Host.Input.NudgeMouse(new Vector2(30f, 0f));
+        s.Host.Input.WindowFocused = false;
+        s.Host.StepFrame();
+        Assert.False(field.pressed);
+        s.Host.StepFrame();
+        Assert.False(s.Host.Input.CursorLocked);
+        float yaw = PlayerRotation.horizontalRotateDir;
+        s.Host.Step(0.2);
+        Assert.Equal(yaw, PlayerRotation.horizontalRotateDir, 3);
+
+        s.Host.Input.WindowFocused = true;
+        s.Host.Step(0.2);
+        Assert.True(s.Host.Input.CursorLocked);
+        Assert.Equal(yaw, PlayerRotation.horizontalRotateDir, 3);
+    }
+
+    [Fact]
     public void Walking_off_a_ledge_falls_at_gravity_until_the_probe_finds_the_floor()
     {
         using var s = new PlayerScene(scene => PlayerScene.Box("Ledge", new Vector3(-1f, 0f, -1f), new Vector3(1f, 3f, 1f)));
