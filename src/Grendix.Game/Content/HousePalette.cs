@@ -117,6 +117,7 @@ public sealed class HousePalette
             Painted("Portrait of an old woman", HouseTextures.Portrait(85, Color.FromBytes(30, 36, 30), Color.FromBytes(176, 170, 150), Color.FromBytes(40, 36, 50))),
         ];
         moon = new Material(Color.black, "Moon") { emission = new Color(2.2f, 2.3f, 2.6f) };
+        nightGlass = new Material(Color.FromBytes(8, 10, 16), "Night glass") { emission = new Color(0.05f, 0.065f, 0.11f) };
         glow = new Material(Color.black, "Demonic glow") { emission = new Color(0.45f, 0.05f, 0.06f) };
         lampShade = new Material(Color.FromBytes(140, 110, 70), "Lamp shade") { emission = new Color(0.35f, 0.24f, 0.12f) };
     }
@@ -150,6 +151,9 @@ public sealed class HousePalette
 
     public Material moon { get; }
     public Material glow { get; }
+
+    /// <summary>Window glass with the night behind it: a faint cold light, not a view.</summary>
+    public Material nightGlass { get; }
     public Material lampShade { get; }
 
     public static Color LampWarm => Warm;

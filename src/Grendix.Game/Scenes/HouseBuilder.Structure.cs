@@ -85,6 +85,55 @@ internal sealed partial class HouseBuilder
         Lining(root, room, WallAxis.Z, z1, z1 - Half, z1, x0 + Half, x1 - Half, look.walls);
 
         CeilingLamp(root, room.name + " lamp", new Vector3(x0 + 4f, y, z0 + 4f), look.lamp, look.lampIntensity, y + H);
+        if (room.level >= 0) BoardedWindows(root, room);
+    }
+
+    /// <summary>Windows in the outside walls, boarded up from within: a faint night shows between the boards.</summary>
+    private void BoardedWindows(Transform root, RoomPlan room)
+    {
+        var c = room.cell;
+        float y = room.floorY;
+        // (the wall's plane, its inward normal, the positions along it)
+        var sides = new List<(WallAxis axis, float plane, float inward, float[] along)>();
+        if (c.min.Z <= 0f) sides.Add((WallAxis.Z, c.min.Z, 1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
+        if (c.max.Z >= FootprintZ) sides.Add((WallAxis.Z, c.max.Z, -1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
+        if (c.min.X <= 0f) sides.Add((WallAxis.X, c.min.X, 1f, [c.min.Z + 4f]));
+        if (c.max.X >= FootprintX) sides.Add((WallAxis.X, c.max.X, -1f, [c.min.Z + 4f]));
+        foreach (var (axis, plane, inward, along) in sides)
+        {
+            foreach (float a in along)
+            {
+                if (HouseLayout.Doorways.Any(d => d.wall == axis && MathF.Abs(d.plane - plane) < 1e-3f && MathF.Abs(d.floorY - y) < 1e-3f && MathF.Abs(d.along - a) < 1.6f)) continue;
+                float face = plane + inward * Half;
+                Window(root, axis, face, inward, a, y + 1.0f);
+            }
+        }
+    }
+
+    private void Window(Transform root, WallAxis axis, float face, float inward, float a, float sill)
+    {
+        const float w = 0.55f, h = 1.3f;
+        // d0..d1: depth off the wall face, into the room.
+        void Piece(string name, float a0, float a1, float y0, float y1, float d0, float d1, Material m)
+        {
+            float p0 = face + inward * d0, p1 = face + inward * d1;
+            float lo = MathF.Min(p0, p1), hi = MathF.Max(p0, p1);
+            if (axis == WallAxis.X) Visual(root, name, new Vector3(lo, y0, a0), new Vector3(hi, y1, a1), m);
+            else Visual(root, name, new Vector3(a0, y0, lo), new Vector3(a1, y1, hi), m);
+        }
+        Piece("Window glass", a - w, a + w, sill, sill + h, 0.001f, 0.004f, palette.nightGlass);
+        Piece("Window frame", a - w - 0.07f, a - w, sill - 0.05f, sill + h + 0.05f, 0f, 0.04f, palette.woodPainted);
+        Piece("Window frame", a + w, a + w + 0.07f, sill - 0.05f, sill + h + 0.05f, 0f, 0.04f, palette.woodPainted);
+        Piece("Window frame", a - w, a + w, sill + h, sill + h + 0.07f, 0f, 0.04f, palette.woodPainted);
+        Piece("Window sill", a - w - 0.12f, a + w + 0.12f, sill - 0.07f, sill, 0f, 0.12f, palette.woodPainted);
+        Piece("Window bar", a - 0.02f, a + 0.02f, sill, sill + h, 0f, 0.03f, palette.woodPainted);
+        // Boards nailed across, uneven, with gaps between.
+        float[] heights = [0.12f, 0.42f, 0.78f, 1.08f];
+        for (int i = 0; i < heights.Length; i++)
+        {
+            float tilt = (i % 2 == 0 ? 0.03f : -0.04f);
+            Piece("Board", a - w - 0.12f + tilt, a + w + 0.1f + tilt, sill + heights[i], sill + heights[i] + 0.16f, 0.04f, 0.065f, palette.woodDark);
+        }
     }
 
     /// <summary>All ceiling lamps at once: low enough that corners stay in shadow, high enough to read a room.</summary>
