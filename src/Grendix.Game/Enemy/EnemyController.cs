@@ -1,70 +1,318 @@
-using Grendix.Game.Flow;
+using System.Collections;
+using Grendix.Engine.Animation;
+using Grendix.Engine.Audio;
+using Grendix.Engine.Navigation;
+using Grendix.Engine.Physics;
+using Grendix.Game.Core;
 
 namespace Grendix.Game.Enemy;
 
 /// <summary>
-/// The enemy's brain. For now only its state, its single instance and the placement for the lost
-/// game; patrol, senses, chase and the other sequences join this class later.
+/// The enemy's brain: a state machine stepped by the patrol routine every 0.2 s, walking between random
+/// waypoints with pauses and screams. Its senses, the chase and the capture, and its scripted sequences
+/// (hamburger, knock-down, endings) are the other parts of this class.
 /// </summary>
-public sealed class EnemyController : Component
+public sealed partial class EnemyController : Component
 {
     private static readonly InstanceSlot<EnemyController> slot = new();
 
+    /// <summary>Fixed, whatever <see cref="enemyPatrolRefreshRate"/> says: the whole timing of the enemy rests on it.</summary>
+    public const float TickInterval = 0.2f;
+
+    /// <summary>A waypoint counts as reached inside this distance.</summary>
+    public const float ArriveDistance = 3f;
+
+    /// <summary>Seconds without a path after which a walk counts as stuck.</summary>
+    public const float StuckTime = 20f;
+
+    /// <summary>Seconds the long pause lasts beyond the difficulty's start time.</summary>
+    public const float SuperPauseExtra = 16f;
+
     public static EnemyController? Instance => slot.Value;
 
-    public EnemyState enemyState { get; private set; }
+    public int lastDestinationNumber { get; private set; }
+    public NavMeshAgent? agent { get; private set; }
+    public NavMeshPath path { get; private set; } = null!;
+    public WaitForSeconds enemyPatrolRefreshRateWFS { get; private set; } = null!;
+    public Transform? target { get; private set; }
+    public bool caughtPlayer { get; private set; }
+    public int layerMask { get; private set; }
+    public bool startedGlitching { get; private set; }
+    public bool isScreaming { get; private set; }
+    public Animator? animator { get; private set; }
+
+    public List<Vector3> waypoints { get; } = new();
+    public EnemySettings enemySettings { get; set; } = null!;
+
+    /// <summary>Not read: the tick interval is <see cref="TickInterval"/>.</summary>
+    public float enemyPatrolRefreshRate { get; set; } = TickInterval;
+    public float doorOpenPauseTime { get; set; } = 1f;
+    public float catchDistance { get; set; } = 1.1f;
+    public int screamAmount { get; set; } = 4;
+    public Vector3 startPositionEnemy { get; set; }
+    public Vector3 secondStartPosEnemy { get; set; }
+    public Vector3 startRotationEnemy { get; set; }
+    public BoolSO playerBeneathBed { get; set; } = null!;
+    public BoolSO playerInCloset { get; set; } = null!;
+    public float rotationIncrement { get; set; } = 0.02f;
+    public SaveFilesSO saveFile { get; set; } = null!;
 
     /// <summary>While set the enemy neither sees nor catches the player; noises still reach it.</summary>
     public bool playerIsInvisible { get; set; }
 
-    public Vector3 playerGameLosePos { get; set; }
-    public Vector3 playerGameLoseRot { get; set; }
-    public Vector3 enemyGameLosePos { get; set; }
-    public Vector3 enemyGameLoseRot { get; set; }
+    public List<AudioClip> kidScreamSounds { get; } = new();
 
-    /// <summary>Where the last noise or idle fetch called the enemy; the walk there joins with the chase.</summary>
-    public Vector3 soundChaseTarget { get; private set; }
+    public EnemyState enemyState { get; private set; }
+    public Vector3 enemyDestination { get; private set; }
+    public float enemyPauseTime { get; private set; }
+    public float startedGlitchTimer { get; private set; }
 
-    protected override void Awake() => slot.Register(this);
+    private bool warnedWaypoints;
+    private bool warnedScreams;
+    private bool warnedAgent;
+
+    protected override void Awake()
+    {
+        slot.Register(this);
+        agent = GetComponent<NavMeshAgent>();
+        if (agent == null) WarnOnce(ref warnedAgent, "has no navigation agent; it stays where it stands");
+        path = new NavMeshPath();
+        enemyPatrolRefreshRateWFS = new WaitForSeconds(TickInterval);
+        target = gameObject.scene.Find("Player")?.transform;
+        enemySettings ??= SharedAssets.enemySettings;
+        saveFile ??= SharedAssets.saveFiles;
+        playerBeneathBed ??= SharedAssets.playerBeneathBed;
+        playerInCloset ??= SharedAssets.playerInCloset;
+        AwakeSequences();
+        animator = GetComponent<Animator>();
+        if (agent != null) agent.speed = enemySettings.walkSpeed;
+        layerMask = ~LayerMask.GetMask("Enemy", "Player", "TriggerCollider");
+        StartCoroutine(Patrol());
+        SuperPause();
+        AwakeRagdoll();
+    }
+
+    protected override void Update()
+    {
+        if (animator != null && agent != null) animator.SetFloat("kidVelocity", agent.velocity.Length());
+    }
 
     /// <summary>The one way the state changes, so whatever entering a state must do is done for every caller.</summary>
-    public void ChangeState(EnemyState next) => enemyState = next;
-
-    /// <summary>Calls the enemy to the player's position unless it is busy chasing, catching, eating or dead.</summary>
-    public void GetEnemyAttention()
+    public void ChangeState(EnemyState next)
     {
-        if (enemyState is EnemyState.ChaseTarget or EnemyState.CaughtTarget or EnemyState.EatBurger or EnemyState.Death) return;
-        var player = gameObject.scene.Find("Player");
-        if (player == null) return;
-        soundChaseTarget = player.transform.position;
-        ChangeState(EnemyState.ChaseSound);
+        if (next == enemyState) return;
+        Log.Debug($"Enemy: {enemyState} -> {next} at {Time.time:0.00}");
+        enemyState = next;
     }
 
-    /// <summary>A noise of the player: heard only within the difficulty's hearing range.</summary>
-    public void TryGetEnemyAttention()
+    /// <summary>The patrol tick, forever: every 0.2 s, every 0.4 s while catching.</summary>
+    public IEnumerator Patrol()
     {
-        var player = gameObject.scene.Find("Player");
-        if (player == null) return;
-        if (Vector3.Distance(player.transform.position, transform.position) <= Core.SharedAssets.enemySettings.hearRange) GetEnemyAttention();
+        while (true)
+        {
+            CatchPlayer();
+            switch (enemyState)
+            {
+                case EnemyState.Walk: WalkToRandom(); break;
+                case EnemyState.ChaseTarget: EnemyChasePlayer(); break;
+                case EnemyState.ChaseSound: WalkToSound(); break;
+                case EnemyState.Pause: EnemyUnpause(); break;
+                case EnemyState.CaughtTarget: yield return enemyPatrolRefreshRateWFS; break;
+                case EnemyState.EatBurger: EatHamburgerAndLeaveShit(); break;
+            }
+            yield return enemyPatrolRefreshRateWFS;
+        }
     }
 
-    /// <summary>Poses the lost game: black then a slow fade-in, the cutscene camera posed in the world, the lose cutscene, the enemy standing by, the player locked.</summary>
-    public void PlayerLoseGame()
+    public void WalkToRandom()
     {
-        var fade = FadeOut.Instance!;
-        var cutscenes = CutsceneShower.Instance!;
-        fade.SetInstantBlackBackground();
-        fade.FadeInSlowEffectInvoke(0f);
-        cutscenes.ResetCutsceneCamera();
-        PlayerRespawn.Instance!.ShowMainCamera(false);
-        var cam = cutscenes.cutsceneCamera.transform;
-        cam.SetParent(null, true);
-        cam.position = playerGameLosePos;
-        cam.eulerAngles = playerGameLoseRot;
-        cutscenes.PlayLoseAnimation();
-        transform.position = enemyGameLosePos;
-        ChangeState(EnemyState.Death);
-        transform.eulerAngles = enemyGameLoseRot;
-        PlayerRespawn.Instance.StopPlayerForGameWinCutscene();
+        if (waypoints.Count < 2)
+        {
+            // Nowhere to patrol between: stand where it is rather than draw forever.
+            WarnOnce(ref warnedWaypoints, $"has {waypoints.Count} waypoint(s), fewer than two; it stays where it stands");
+            ResetPath();
+            return;
+        }
+        StartStandGlitchTimer();
+        StartPauseIfWalkGlitched();
+        if (ReachedDestination())
+        {
+            ResetPath();
+            GetRandomDestination();
+            WalkToDestination(enemyDestination);
+            EnemyPause(enemySettings.pauseTime);
+        }
+        else if (PathIsReachable()) WalkToDestination(enemyDestination);
+        else ResetPath();
     }
+
+    public void GetRandomDestination()
+    {
+        if (waypoints.Count < 2)
+        {
+            WarnOnce(ref warnedWaypoints, $"has {waypoints.Count} waypoint(s), fewer than two; it stays where it stands");
+            enemyDestination = transform.position;
+            return;
+        }
+        int n = GetRandomDestinationNumber();
+        enemyDestination = waypoints[n];
+        lastDestinationNumber = n;
+    }
+
+    public int GetRandomDestinationNumber()
+    {
+        if (waypoints.Count < 2) return lastDestinationNumber;
+        int n;
+        do n = Random.Range(0, waypoints.Count);
+        while (n == lastDestinationNumber);
+        return n;
+    }
+
+    public void WalkToDestination(Vector3 destination)
+    {
+        if (agent != null && agent.CalculatePath(destination, path)) agent.SetDestination(destination);
+        else
+        {
+            ResetPath();
+            EnemyPause(enemySettings.pauseTime);
+        }
+    }
+
+    public void SetEnemyDestination(Vector3 destination)
+    {
+        enemyDestination = destination;
+        agent?.SetDestination(destination);
+    }
+
+    public void ResetPath() => agent?.ResetPath();
+
+    public bool PathIsReachable() => agent != null && agent.CalculatePath(enemyDestination, path);
+
+    public bool ReachedDestination()
+    {
+        if (agent == null) return false;
+        return !agent.pathPending
+            && agent.remainingDistance <= agent.stoppingDistance
+            && (!agent.hasPath || agent.velocity.LengthSquared() == 0f)
+            && Vector3.Distance(transform.position, enemyDestination) < ArriveDistance;
+    }
+
+    public void StartStandGlitchTimer()
+    {
+        if (startedGlitching || agent == null) return;
+        if (agent.hasPath && agent.pathPending) return;
+        startedGlitchTimer = Time.time;
+        startedGlitching = true;
+    }
+
+    public void StartPauseIfWalkGlitched()
+    {
+        if (!startedGlitching || agent == null) return;
+        if (Time.time > startedGlitchTimer + StuckTime)
+        {
+            EnemyPause(enemySettings.pauseTime);
+            startedGlitching = false;
+            GetRandomDestination();
+        }
+        else if (agent.hasPath || agent.pathPending) startedGlitching = false;
+    }
+
+    public void EnemyPause(float pauseTime)
+    {
+        if (enemyState is EnemyState.CaughtTarget or EnemyState.EatBurger) return;
+        ChangeState(EnemyState.Pause);
+        enemyPauseTime = Time.time + pauseTime;
+        Stop();
+    }
+
+    /// <summary>The long pause at wake and after each capture.</summary>
+    public void SuperPause()
+    {
+        ChangeState(EnemyState.Pause);
+        enemyPauseTime = Time.time + enemySettings.startTime + SuperPauseExtra;
+        Stop();
+    }
+
+    /// <summary>Freezes the agent where it stands; the caller sets the state.</summary>
+    public void CompletelyPauseEnemy()
+    {
+        if (agent == null) return;
+        agent.ResetPath();
+        agent.velocity = Vector3.Zero;
+        agent.isStopped = true;
+        agent.speed = 0f;
+    }
+
+    public void EnemyUnpause()
+    {
+        if (!(Time.time > enemyPauseTime) || enemyState is EnemyState.CaughtTarget or EnemyState.EatBurger) return;
+        int r = Random.Range(0, Math.Max(1, screamAmount));
+        if (r != 0 || isScreaming || kidScreamSounds.Count == 0)
+        {
+            if (r == 0 && kidScreamSounds.Count == 0) WarnOnce(ref warnedScreams, "has no scream clips; it walks on without screaming");
+            WalkOn();
+        }
+        else
+        {
+            isScreaming = true;
+            EnemyScream();
+        }
+    }
+
+    public void EnemyScream()
+    {
+        if (kidScreamSounds.Count > 0)
+        {
+            var clip = kidScreamSounds[Random.Range(0, kidScreamSounds.Count)];
+            SFXManager.Instance?.PlayClipOneShot(clip, gameObject);
+        }
+        animator?.SetTrigger("scream");
+        Invoke(nameof(EnemyUnpauseAfterScream), 3f);
+    }
+
+    /// <summary>Fires 3 s after a scream in whatever state the enemy is then.</summary>
+    public void EnemyUnpauseAfterScream()
+    {
+        isScreaming = false;
+        WalkOn();
+    }
+
+    public void SetEnemyWalkSpeed()
+    {
+        if (agent != null) agent.speed = enemySettings.walkSpeed;
+    }
+
+    public void SetEnemyRunSpeed()
+    {
+        if (agent != null) agent.speed = enemySettings.runSpeed;
+    }
+
+    private void WalkOn()
+    {
+        ChangeState(EnemyState.Walk);
+        SetEnemyWalkSpeed();
+        if (agent != null) agent.isStopped = false;
+    }
+
+    private void Stop()
+    {
+        if (agent == null) return;
+        agent.isStopped = true;
+        agent.ResetPath();
+    }
+
+    private void SetSpeed(float speed)
+    {
+        if (agent != null) agent.speed = speed;
+    }
+
+    private void WarnOnce(ref bool warned, string what)
+    {
+        if (warned) return;
+        warned = true;
+        Log.Warning($"{gameObject.name} {what}.");
+    }
+
+    /// <summary>The player's transform, found again if the player was made after the enemy woke.</summary>
+    private Transform? Target => target != null && !target.gameObject.destroyed ? target : target = gameObject.scene.Find("Player")?.transform;
 }

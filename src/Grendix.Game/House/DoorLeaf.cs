@@ -1,4 +1,5 @@
 using Grendix.Engine.Navigation;
+using Grendix.Game.Enemy;
 
 namespace Grendix.Game.House;
 
@@ -7,7 +8,7 @@ namespace Grendix.Game.House;
 /// hinge). While open, its navigation obstacle carves the leaf out of the walkable surface; a closed leaf
 /// does not carve, so paths lead up to it.
 /// </summary>
-public sealed class DoorLeaf : Component
+public sealed class DoorLeaf : Component, IEnemyDoor
 {
     private float closedAngle;
     private float fromAngle;
@@ -27,6 +28,16 @@ public sealed class DoorLeaf : Component
     public bool isSwinging { get; private set; }
 
     public NavMeshObstacle? obstacle { get; private set; }
+
+    /// <summary>Whether the enemy's door opener may open this leaf on its way.</summary>
+    public bool enemyCanOpenThisDoor { get; set; } = true;
+
+    /// <summary>A closet or furniture door: the enemy never opens it.</summary>
+    public bool isHidingPlaceDoor { get; set; }
+
+    public bool isLocked { get; set; }
+
+    public void EnemyOpenDoor() => Open();
 
     protected override void Awake() => obstacle = GetComponent<NavMeshObstacle>();
 

@@ -64,12 +64,14 @@ public sealed class MovementAndLookTests
         SharedAssets.saveFiles.difficulty = difficulty;
         var enemy = EnemyController.Instance!;
         var calls = new List<float>();
+        var destinations = new List<Vector3>();
         for (int i = 0; i < 2600; i++)
         {
             s.Host.StepFrame();
             if (enemy.enemyState == EnemyState.ChaseSound)
             {
                 calls.Add(s.Now);
+                destinations.Add(enemy.enemyDestination);
                 enemy.ChangeState(EnemyState.Walk);
             }
         }
@@ -81,7 +83,7 @@ public sealed class MovementAndLookTests
         Assert.Equal(2, calls.Count);
         Assert.InRange(calls[0], 120f, 120.3f);
         Assert.InRange(calls[1] - calls[0], 120f, 120.3f);
-        Assert.Equal(s.Player.transform.position, enemy.soundChaseTarget);
+        Assert.All(destinations, d => Assert.Equal(s.Player.transform.position, d));
     }
 
     [Fact]

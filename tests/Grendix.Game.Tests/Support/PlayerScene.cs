@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grendix.Engine.Audio;
 using Grendix.Engine.Hosting;
+using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
@@ -24,7 +25,10 @@ internal sealed class PlayerScene : IDisposable
             Box("Floor", new Vector3(-20f, -0.2f, -20f), new Vector3(20f, 0f, 20f));
             var enemy = new GameObject("Enemy");
             enemy.transform.position = new Vector3(0f, 0f, 15f);
-            enemy.AddComponent<EnemyController>();
+            enemy.AddComponent<NavMeshAgent>();
+            // Patrols across the far side of the floor, out of the player's reach unless a test calls it.
+            var controller = enemy.AddComponent<EnemyController>();
+            controller.waypoints.AddRange([new Vector3(-15f, 0f, 15f), new Vector3(15f, 0f, 15f)]);
             var message = new GameObject("Message line");
             Child(message, "Panel").AddComponent<Image>();
             Child(message, "Text").AddComponent<Text>();
@@ -36,6 +40,7 @@ internal sealed class PlayerScene : IDisposable
             if (difficultyBeforeWake is { } d) SharedAssets.saveFiles.difficulty = d;
             extras?.Invoke(scene);
             Player = PlayerRig.Build(scene, Feet, 0f);
+            NavMesh.BakeFromScene(scene);
         }, setup: GameSetup.Register);
         Host.FrameTime = frameTime;
         Host.Context.MakeCurrent();

@@ -1,0 +1,176 @@
+using Grendix.Engine.Animation;
+using Grendix.Engine.Audio;
+using Grendix.Engine.Navigation;
+using Grendix.Engine.Physics;
+using Grendix.Engine.Rendering;
+using Grendix.Game.Core;
+using Grendix.Game.Enemy;
+
+namespace Grendix.Game.Scenes;
+
+/// <summary>
+/// The enemy as scenes place it: the root "Enemy" on the "Enemy" layer with its agent, animator,
+/// controller, body collider and footsteps; "Enemy main" with the vision and door-opener volumes;
+/// "Geometry", a thin child figure whose joints <see cref="EnemyBody"/> poses. Scene data (waypoints,
+/// start and ending poses, clips) is set by the caller on the returned object's controller.
+/// </summary>
+public static class EnemyRig
+{
+    /// <summary>The figure's height to the top of the head.</summary>
+    public const float Height = 1.32f;
+
+    /// <summary>Where its lines of sight start, above its feet: the eyes.</summary>
+    public const float EyeHeight = 1.18f;
+
+    /// <summary>Reach of the vision volume ahead of the head.</summary>
+    public const float VisionLength = 10f;
+
+    public static GameObject Build(Scene scene, Vector3 position, float yawDegrees)
+    {
+        var enemy = new GameObject("Enemy", scene) { layer = GameLayers.Enemy };
+        enemy.transform.position = position;
+        enemy.transform.eulerAngles = new Vector3(0f, yawDegrees, 0f);
+        var agent = enemy.AddComponent<NavMeshAgent>();
+        agent.angularSpeed = 300f;
+        agent.acceleration = 6f;
+        enemy.AddComponent<Animator>();
+        var body = enemy.AddComponent<CapsuleCollider>();
+        body.radius = 0.22f;
+        body.height = Height;
+        body.center = new Vector3(0f, Height * 0.5f, 0f);
+        enemy.AddComponent(new AudioSource { spatialBlend = 1f, minDistance = 1.5f, maxDistance = 22f, playOnAwake = false });
+        enemy.AddComponent<EnemyFootsteps>();
+
+        var main = Child(enemy, "Enemy main");
+        Senses(main);
+        var geometry = Child(enemy, "Geometry");
+        var rig = Figure(geometry);
+        enemy.AddComponent(rig);
+        enemy.AddComponent(new EnemyController
+        {
+            enemyMain = main,
+            enemyGeometry = geometry,
+            sightHeight = EyeHeight,
+            startPositionEnemy = position,
+            startRotationEnemy = new Vector3(0f, yawDegrees, 0f),
+        });
+        return enemy;
+    }
+
+    /// <summary>A stepped cone of three boxes ahead of the head, and a small door-opener box at arm's length.</summary>
+    private static void Senses(GameObject main)
+    {
+        (float from, float to, float width, float height)[] steps = [(0.1f, 3f, 2.4f, 2.2f), (3f, 6.5f, 4.6f, 3f), (6.5f, VisionLength, 6.8f, 3.6f)];
+        int i = 0;
+        foreach (var (from, to, width, height) in steps)
+        {
+            var v = Child(main, "Vision " + ++i);
+            v.layer = GameLayers.TriggerCollider;
+            var box = v.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.center = new Vector3(0f, EyeHeight, (from + to) * 0.5f);
+            box.size = new Vector3(width, height, to - from);
+            v.AddComponent<EnemyVision>();
+        }
+        var door = Child(main, "Door opener");
+        door.layer = GameLayers.TriggerCollider;
+        var opener = door.AddComponent<BoxCollider>();
+        opener.isTrigger = true;
+        opener.center = new Vector3(0f, 1f, 0.55f);
+        opener.size = new Vector3(0.7f, 1.2f, 0.9f);
+        door.AddComponent<EnemyDoorOpener>();
+    }
+
+    /// <summary>
+    /// A starved child in a stained nightshirt: grey skin, long arms, a heavy head with black hollow
+    /// eyes lit by two dim embers and a wide dark mouth, lank black hair.
+    /// </summary>
+    private static EnemyBody Figure(GameObject geometry)
+    {
+        var skin = new Material(Color.FromBytes(150, 146, 138), "Grey skin");
+        var shirt = new Material(Color.FromBytes(118, 110, 96), "Stained nightshirt");
+        var stain = new Material(Color.FromBytes(62, 30, 24), "Old stain");
+        var hair = new Material(Color.FromBytes(14, 12, 12), "Lank hair");
+        var hollow = new Material(Color.black, "Eye hollow");
+        var ember = new Material(Color.FromBytes(30, 4, 2), "Eye ember") { emission = new Color(0.85f, 0.18f, 0.06f) };
+        var mouth = new Material(Color.FromBytes(12, 2, 2), "Mouth") { emission = new Color(0.06f, 0f, 0f) };
+        var teeth = new Material(Color.FromBytes(170, 160, 120), "Teeth");
+
+        var hips = Joint(geometry.transform, "Hips", new Vector3(0f, 0.62f, 0f));
+        var spine = Joint(hips, "Spine", Vector3.Zero);
+        Part(spine, "Torso", MeshBuilder.Capsule(0.15f, 0.5f), new Vector3(0f, 0.22f, 0f), shirt, new Vector3(1f, 1f, 0.75f));
+        Part(spine, "Shirt hem", MeshBuilder.Cone(0.17f, 0.2f, 0.14f), new Vector3(0f, 0.02f, 0f), shirt, Vector3.One, new Vector3(90f, 0f, 0f));
+        Part(spine, "Stain", MeshBuilder.Sphere(0.07f, 8, 6), new Vector3(0.04f, 0.18f, 0.1f), stain, new Vector3(1f, 1.6f, 0.35f));
+        var neck = Joint(spine, "Neck", new Vector3(0f, 0.46f, 0f));
+        Part(neck, "Neck skin", MeshBuilder.Capsule(0.045f, 0.14f), new Vector3(0f, 0.03f, 0f), skin, Vector3.One);
+        var head = Joint(neck, "Head", new Vector3(0f, 0.08f, 0f));
+        Part(head, "Skull", MeshBuilder.Sphere(0.135f, 16, 12), new Vector3(0f, 0.12f, 0.01f), skin, new Vector3(0.95f, 1.12f, 1f));
+        Part(head, "Hair", MeshBuilder.Sphere(0.145f, 14, 10), new Vector3(0f, 0.16f, -0.025f), hair, new Vector3(1f, 0.95f, 1f));
+        Part(head, "Fringe", MeshBuilder.Box(new Vector3(0.24f, 0.1f, 0.03f)), new Vector3(0f, 0.22f, 0.115f), hair, Vector3.One, new Vector3(-18f, 0f, 0f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Part(head, "Eye hollow", MeshBuilder.Sphere(0.036f, 10, 8), new Vector3(side * 0.048f, 0.125f, 0.11f), hollow, new Vector3(1.15f, 0.9f, 0.55f));
+            Part(head, "Eye", MeshBuilder.Sphere(0.009f, 6, 4), new Vector3(side * 0.046f, 0.122f, 0.127f), ember, Vector3.One);
+        }
+        var jaw = Joint(head, "Jaw", new Vector3(0f, 0.07f, 0.06f));
+        Part(jaw, "Mouth", MeshBuilder.Box(new Vector3(0.11f, 0.05f, 0.04f)), new Vector3(0f, -0.015f, 0.05f), mouth, Vector3.One);
+        Part(jaw, "Teeth", MeshBuilder.Box(new Vector3(0.09f, 0.012f, 0.02f)), new Vector3(0f, 0.008f, 0.068f), teeth, Vector3.One);
+
+        var arms = new Transform[4];
+        var legs = new Transform[4];
+        for (int k = 0; k < 2; k++)
+        {
+            float side = k == 0 ? -1f : 1f;
+            var upper = Joint(spine, k == 0 ? "Left arm" : "Right arm", new Vector3(side * 0.2f, 0.4f, 0f));
+            Part(upper, "Upper arm", MeshBuilder.Capsule(0.04f, 0.3f), new Vector3(0f, -0.13f, 0f), skin, Vector3.One);
+            var fore = Joint(upper, "Forearm", new Vector3(0f, -0.27f, 0f));
+            Part(fore, "Forearm", MeshBuilder.Capsule(0.034f, 0.3f), new Vector3(0f, -0.13f, 0f), skin, Vector3.One);
+            Part(fore, "Hand", MeshBuilder.Capsule(0.032f, 0.13f), new Vector3(0f, -0.31f, 0.01f), skin, new Vector3(1.2f, 1f, 0.6f));
+            arms[k] = upper;
+            arms[k + 2] = fore;
+
+            var thigh = Joint(hips, k == 0 ? "Left thigh" : "Right thigh", new Vector3(side * 0.08f, 0f, 0f));
+            Part(thigh, "Thigh", MeshBuilder.Capsule(0.055f, 0.32f), new Vector3(0f, -0.15f, 0f), skin, Vector3.One);
+            var shin = Joint(thigh, "Shin", new Vector3(0f, -0.3f, 0f));
+            Part(shin, "Shin", MeshBuilder.Capsule(0.045f, 0.3f), new Vector3(0f, -0.14f, 0f), skin, Vector3.One);
+            Part(shin, "Foot", MeshBuilder.Box(new Vector3(0.07f, 0.04f, 0.16f)), new Vector3(0f, -0.3f, 0.04f), skin, Vector3.One);
+            legs[k] = thigh;
+            legs[k + 2] = shin;
+        }
+        return new EnemyBody
+        {
+            hips = hips, spine = spine, head = head, jaw = jaw,
+            leftArm = arms[0], rightArm = arms[1], leftForearm = arms[2], rightForearm = arms[3],
+            leftThigh = legs[0], rightThigh = legs[1], leftShin = legs[2], rightShin = legs[3],
+            legLength = 0.6f,
+        };
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, parent.scene) { layer = parent.layer };
+        go.transform.SetParent(parent.transform, false);
+        return go;
+    }
+
+    private static Transform Joint(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name, parent.gameObject.scene) { layer = parent.gameObject.layer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        return go.transform;
+    }
+
+    private static void Part(Transform parent, string name, Mesh mesh, Vector3 local, Material material, Vector3 scale, Vector3 euler = default)
+    {
+        var go = new GameObject(name, parent.gameObject.scene) { layer = parent.gameObject.layer };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        go.transform.localEulerAngles = euler;
+        go.transform.localScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = material;
+        r.isStatic = false;
+    }
+}
