@@ -139,9 +139,18 @@ public static class EnemyRig
         }
         return new EnemyBody
         {
-            hips = hips, spine = spine, head = head, jaw = jaw,
-            leftArm = arms[0], rightArm = arms[1], leftForearm = arms[2], rightForearm = arms[3],
-            leftThigh = legs[0], rightThigh = legs[1], leftShin = legs[2], rightShin = legs[3],
+            hips = hips,
+            spine = spine,
+            head = head,
+            jaw = jaw,
+            leftArm = arms[0],
+            rightArm = arms[1],
+            leftForearm = arms[2],
+            rightForearm = arms[3],
+            leftThigh = legs[0],
+            rightThigh = legs[1],
+            leftShin = legs[2],
+            rightShin = legs[3],
             legLength = 0.6f,
         };
     }

@@ -82,7 +82,7 @@ internal sealed class EnemyScene : IDisposable
             Enemy = EnemyObject.GetComponent<EnemyController>()!;
             Enemy.waypoints.AddRange(waypoints ?? RoomWaypoints);
             Enemy.screamAmount = screamAmount;
-            for (int i = 0; i < screams; i++) Enemy.kidScreamSounds.Add(AudioClip.Create("Scream " + i, new float[441], 1, 44100));
+            for (int i = 0; i < screams; i++) Enemy.kidScreamSounds.Add(AudioClip.Create("Scream " + i, new float[44100], 1, 44100));
             HouseNavigation.Bake(scene);
         }, setup: GameSetup.Register);
         Host.FrameTime = 0.02;
