@@ -19,29 +19,51 @@ public class RoomCullingPixelTests
 
     public RoomCullingPixelTests(ITestOutputHelper output) => this.output = output;
 
-    [WindowFact]
-    public void Culled_frames_equal_drawing_everything_from_every_pose()
+    /// <summary>Runs <paramref name="body"/> with the fixture loaded and drawn into a window; false (said why) when no display can be had outside CI.</summary>
+    private bool InWindow(Action<HeadlessHost, RaylibRenderer, string> body)
     {
         using var display = VirtualDisplay.Open(1280, 720, out var why);
         if (display == null)
         {
             Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
-            output.WriteLine(why + " The room culling pixel test did not run.");
-            return;
+            output.WriteLine(why + " This window test did not run.");
+            return false;
         }
         var dir = TestScratch.NewFolder();
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        InitWindow(Width, Height, "Room culling check");
-        Assert.True(IsWindowReady(), "no GL window on " + display.Name);
-        var failures = new List<string>();
+        InitWindow(Width, Height, "Renderer check");
         try
         {
+            Assert.True(IsWindowReady(), "no GL window on " + display.Name);
             using var host = HeadlessHost.WithScene(RoomFixture.Build);
             using var renderer = new RaylibRenderer();
             host.Loop.AddSystem(renderer);
-            var cam = Camera.main!;
             // Gather the first frame's uploads before comparing.
             host.StepFrame();
+            body(host, renderer, dir);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+        Directory.Delete(dir, recursive: true);
+        return true;
+    }
+
+    private static PngImage Shot(HeadlessHost host, RaylibRenderer renderer, string path)
+    {
+        renderer.CaptureNextFrame(path);
+        host.StepFrame();
+        Assert.True(renderer.CaptureSucceeded, path);
+        return PngImage.Read(path);
+    }
+
+    [WindowFact]
+    public void Culled_frames_equal_drawing_everything_from_every_pose() => InWindow((host, renderer, dir) =>
+    {
+        var failures = new List<string>();
+        {
+            var cam = Camera.main!;
             int culledSomething = 0;
             // The named poses, then every fifteenth frame of a walk through the whole fixture.
             var walk = RoomFixture.Walk(600);
@@ -55,11 +77,7 @@ public class RoomCullingPixelTests
                 foreach (var mode in new[] { CullMode.None, CullMode.Frustum, CullMode.Rooms })
                 {
                     renderer.Culling = mode;
-                    var path = Path.Combine(dir, $"{i}-{mode}.png");
-                    renderer.CaptureNextFrame(path);
-                    host.StepFrame();
-                    Assert.True(renderer.CaptureSucceeded, path);
-                    shots[mode] = (PngImage.Read(path), renderer.LastDrawCalls);
+                    shots[mode] = (Shot(host, renderer, Path.Combine(dir, $"{i}-{mode}.png")), renderer.LastDrawCalls);
                 }
                 var all = shots[CullMode.None];
                 var rooms = shots[CullMode.Rooms];
@@ -75,13 +93,45 @@ public class RoomCullingPixelTests
             // A culler that leaves nothing out would pass the comparison; this fixture must show it working.
             Assert.True(culledSomething >= poses.Length / 2, $"rooms culled fewer draws than the frustum at only {culledSomething} poses");
         }
-        finally
-        {
-            CloseWindow();
-        }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-        Directory.Delete(dir, recursive: true);
-    }
+    });
+
+    [WindowFact]
+    public void A_neutral_colour_look_up_leaves_the_picture_as_it_was() => InWindow((host, renderer, dir) =>
+    {
+        var cam = Camera.main!;
+        var (_, eye, pitch, yaw) = RoomFixture.Poses[2];
+        cam.transform.position = eye;
+        cam.transform.eulerAngles = new System.Numerics.Vector3(pitch, yaw, 0f);
+        var plain = Shot(host, renderer, Path.Combine(dir, "plain.png"));
+        cam.gameObject.AddComponent(new ColorGrading { lookupTexture = ColorGrading.NeutralLookup() });
+        var graded = Shot(host, renderer, Path.Combine(dir, "graded.png"));
+        var (differing, worst) = Compare(plain, graded);
+        output.WriteLine($"{differing} pixels differ, worst by {worst}");
+        // Rounding in the strip's 16 slices moves a level or two; contour lines from a wrong mip level moved tens.
+        Assert.True(worst <= 3, $"worst difference {worst} over {differing} pixels");
+    });
+
+    [WindowTheory]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    public void A_lower_render_scale_still_fills_the_window_with_the_same_picture(float scale) => InWindow((host, renderer, dir) =>
+    {
+        var cam = Camera.main!;
+        var (_, eye, pitch, yaw) = RoomFixture.Poses[3];
+        cam.transform.position = eye;
+        cam.transform.eulerAngles = new System.Numerics.Vector3(pitch, yaw, 0f);
+        var full = Shot(host, renderer, Path.Combine(dir, "full.png"));
+        QualitySettings.renderScale = scale;
+        var small = Shot(host, renderer, Path.Combine(dir, "small.png"));
+        Assert.Equal((Width, Height), (small.Width, small.Height));
+        double sum = 0;
+        for (int p = 0; p < full.Rgb.Length; p++) sum += Math.Abs(full.Rgb[p] - small.Rgb[p]);
+        double mean = sum / full.Rgb.Length;
+        output.WriteLine($"scale {scale}: mean difference {mean:0.00} levels");
+        // Softer edges, same picture: a view drawn into a corner or stretched wrong differs by tens on average.
+        Assert.True(mean < 4.0, $"mean difference {mean:0.00}");
+    });
 
     private static (int differing, int worst) Compare(PngImage a, PngImage b)
     {

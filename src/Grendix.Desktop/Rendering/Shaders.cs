@@ -109,6 +109,8 @@ internal static class Shaders
             float s0 = floor(b);
             float s1 = min(s0 + 1.0, 15.0);
             float y = (c.g * 15.0 + 0.5) / 16.0;
+            // Level 0 only: the coordinate jumps between slices, and the derivative there would pick a tiny
+            // mip level that blends whole slices, drawing contour lines across the picture.
             vec3 a = textureLod(lut, vec2((s0 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y), 0.0).rgb;
             vec3 d = textureLod(lut, vec2((s1 * 16.0 + c.r * 15.0 + 0.5) / 256.0, y), 0.0).rgb;
             return mix(a, d, b - s0);
