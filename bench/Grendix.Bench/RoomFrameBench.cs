@@ -5,6 +5,7 @@ using Grendix.Engine.Hosting;
 using Grendix.Engine.Maths;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 using Grendix.Testing;
 using static Raylib_cs.Raylib;
@@ -54,7 +55,7 @@ public sealed class RoomFrameBench : IBenchSuite
 
     private static List<Figure> Measure()
     {
-        using var host = new HeadlessHost(new[] { GameScenes.All[GameScenes.House], new SceneDefinition("Room fixture", RoomFixture.Build) });
+        using var host = new HeadlessHost(new[] { GameScenes.All[GameScenes.House], new SceneDefinition("Room fixture", RoomFixture.Build) }, setup: GameSetup.Register);
         host.LoadScene(0);
         string where = "the house";
         if (RenderWorld.Current.Rooms.Count == 0)

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Grendix.Desktop.Rendering;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
+using Grendix.Engine.Scenes;
+using Grendix.Game.Core;
+using Grendix.Game.Scenes;
 using Grendix.Testing;
 using Xunit.Abstractions;
 using static Raylib_cs.Raylib;
@@ -20,7 +24,9 @@ public class RoomCullingPixelTests
     public RoomCullingPixelTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>Runs <paramref name="body"/> with the fixture loaded and drawn into a window; false (said why) when no display can be had outside CI.</summary>
-    private bool InWindow(Action<HeadlessHost, RaylibRenderer, string> body)
+    private bool InWindow(Action<HeadlessHost, RaylibRenderer, string> body) => InWindow(() => HeadlessHost.WithScene(RoomFixture.Build), body);
+
+    private bool InWindow(Func<HeadlessHost> load, Action<HeadlessHost, RaylibRenderer, string> body)
     {
         using var display = VirtualDisplay.Open(1280, 720, out var why);
         if (display == null)
@@ -35,7 +41,7 @@ public class RoomCullingPixelTests
         try
         {
             Assert.True(IsWindowReady(), "no GL window on " + display.Name);
-            using var host = HeadlessHost.WithScene(RoomFixture.Build);
+            using var host = load();
             using var renderer = new RaylibRenderer();
             host.Loop.AddSystem(renderer);
             // Gather the first frame's uploads before comparing.
@@ -61,40 +67,72 @@ public class RoomCullingPixelTests
     [WindowFact]
     public void Culled_frames_equal_drawing_everything_from_every_pose() => InWindow((host, renderer, dir) =>
     {
-        var failures = new List<string>();
-        {
-            var cam = Camera.main!;
-            int culledSomething = 0;
-            // The named poses, then every fifteenth frame of a walk through the whole fixture.
-            var walk = RoomFixture.Walk(600);
-            var poses = RoomFixture.Poses.Concat(Enumerable.Range(0, 40).Select(k => ($"walk frame {k * 15}", walk[k * 15].eye, walk[k * 15].pitch, walk[k * 15].yaw))).ToArray();
-            for (int i = 0; i < poses.Length; i++)
-            {
-                var (name, eye, pitch, yaw) = poses[i];
-                cam.transform.position = eye;
-                cam.transform.eulerAngles = new System.Numerics.Vector3(pitch, yaw, 0f);
-                var shots = new Dictionary<CullMode, (PngImage png, int draws)>();
-                foreach (var mode in new[] { CullMode.None, CullMode.Frustum, CullMode.Rooms })
-                {
-                    renderer.Culling = mode;
-                    shots[mode] = (Shot(host, renderer, Path.Combine(dir, $"{i}-{mode}.png")), renderer.LastDrawCalls);
-                }
-                var all = shots[CullMode.None];
-                var rooms = shots[CullMode.Rooms];
-                if (i < RoomFixture.Poses.Length) output.WriteLine($"{name}: {rooms.draws} draws culled, {shots[CullMode.Frustum].draws} frustum only, {all.draws} in all; {renderer.LastRoomsSeen} rooms seen");
-                if (rooms.draws < shots[CullMode.Frustum].draws) culledSomething++;
-                if (i < RoomFixture.Poses.Length) Assert.True(all.png.DistinctColours() >= 16, $"{name}: the reference frame is nearly blank");
-                foreach (var mode in new[] { CullMode.Frustum, CullMode.Rooms })
-                {
-                    var (differing, worst) = Compare(all.png, shots[mode].png);
-                    if (differing > 0) failures.Add($"{name}, {mode}: {differing} pixels differ (worst {worst}); see {dir}");
-                }
-            }
-            // A culler that leaves nothing out would pass the comparison; this fixture must show it working.
-            Assert.True(culledSomething >= poses.Length / 2, $"rooms culled fewer draws than the frustum at only {culledSomething} poses");
-        }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        var poses = RoomFixture.Poses.Concat(Sample(RoomFixture.Walk(600), "walk frame")).ToArray();
+        int culledSomething = CompareAlong(host, renderer, dir, Camera.main!, poses, checkBlank: RoomFixture.Poses.Length);
+        // A culler that leaves nothing out would pass the comparison; this fixture must show it working.
+        Assert.True(culledSomething >= poses.Length / 2, $"rooms culled fewer draws than the frustum at only {culledSomething} poses");
     });
+
+    [WindowFact]
+    public void The_house_drawn_room_by_room_equals_the_house_drawn_whole_along_a_walk_through_every_room() => InWindow(
+        () =>
+        {
+            var host = new HeadlessHost(GameScenes.All, seed: 1, setup: GameSetup.Register);
+            host.LoadScene(GameScenes.House);
+            return host;
+        },
+        (host, renderer, dir) =>
+        {
+            var world = RenderWorld.Current;
+            var graph = new RoomGraph();
+            graph.Rebuild(world.Rooms, world.Portals);
+            Assert.True(graph.CellCount >= 3, $"the house has {graph.CellCount} rooms");
+            // A camera of its own, enabled last so it draws: the player's follows the player.
+            var cam = new GameObject("Check camera").AddComponent<Camera>();
+            cam.fieldOfView = 65f;
+            var poses = Sample(Tour.Through(graph, 600), "house walk frame").ToArray();
+            int culledSomething = CompareAlong(host, renderer, dir, cam, poses, checkBlank: 0);
+            Assert.True(culledSomething >= poses.Length / 2, $"rooms culled fewer draws than the frustum at only {culledSomething} poses");
+        });
+
+    private static IEnumerable<(string, Vector3, float, float)> Sample((Vector3 eye, float pitch, float yaw)[] walk, string name)
+    {
+        for (int k = 0; k < walk.Length; k += 15) yield return ($"{name} {k} at {walk[k].eye}", walk[k].eye, walk[k].pitch, walk[k].yaw);
+    }
+
+    /// <summary>Each pose drawn whole, by frustum and by room; fails listing every pose whose pixels differ. Returns how many poses room culling drew less at.</summary>
+    private int CompareAlong(HeadlessHost host, RaylibRenderer renderer, string dir, Camera cam, (string name, Vector3 eye, float pitch, float yaw)[] poses, int checkBlank)
+    {
+        var failures = new List<string>();
+        int culledSomething = 0;
+        for (int i = 0; i < poses.Length; i++)
+        {
+            var (name, eye, pitch, yaw) = poses[i];
+            cam.transform.position = eye;
+            cam.transform.eulerAngles = new Vector3(pitch, yaw, 0f);
+            var shots = new Dictionary<CullMode, (PngImage png, int draws)>();
+            foreach (var mode in new[] { CullMode.None, CullMode.Frustum, CullMode.Rooms })
+            {
+                renderer.Culling = mode;
+                shots[mode] = (Shot(host, renderer, Path.Combine(dir, $"{i}-{mode}.png")), renderer.LastDrawCalls);
+            }
+            renderer.Culling = CullMode.Rooms;
+            var all = shots[CullMode.None];
+            var rooms = shots[CullMode.Rooms];
+            if (i < checkBlank) output.WriteLine($"{name}: {rooms.draws} draws culled, {shots[CullMode.Frustum].draws} frustum only, {all.draws} in all; {renderer.LastRoomsSeen} rooms seen");
+            if (rooms.draws < shots[CullMode.Frustum].draws) culledSomething++;
+            if (i < checkBlank) Assert.True(all.png.DistinctColours() >= 16, $"{name}: the reference frame is nearly blank");
+            foreach (var mode in new[] { CullMode.Frustum, CullMode.Rooms })
+            {
+                var (differing, worst) = Compare(all.png, shots[mode].png);
+                if (differing > 0) failures.Add($"{name}, {mode}: {differing} pixels differ (worst {worst}); shots {i}-*.png");
+            }
+        }
+        // Keep the shots of a failure to look at.
+        if (failures.Count > 0) Directory.Move(dir, dir + "-failed");
+        Assert.True(failures.Count == 0, string.Join("\n", failures) + $"\nin {dir}-failed");
+        return culledSomething;
+    }
 
     [WindowFact]
     public void A_neutral_colour_look_up_leaves_the_picture_as_it_was() => InWindow((host, renderer, dir) =>
@@ -102,7 +140,7 @@ public class RoomCullingPixelTests
         var cam = Camera.main!;
         var (_, eye, pitch, yaw) = RoomFixture.Poses[2];
         cam.transform.position = eye;
-        cam.transform.eulerAngles = new System.Numerics.Vector3(pitch, yaw, 0f);
+        cam.transform.eulerAngles = new Vector3(pitch, yaw, 0f);
         var plain = Shot(host, renderer, Path.Combine(dir, "plain.png"));
         cam.gameObject.AddComponent(new ColorGrading { lookupTexture = ColorGrading.NeutralLookup() });
         var graded = Shot(host, renderer, Path.Combine(dir, "graded.png"));
@@ -120,7 +158,7 @@ public class RoomCullingPixelTests
         var cam = Camera.main!;
         var (_, eye, pitch, yaw) = RoomFixture.Poses[3];
         cam.transform.position = eye;
-        cam.transform.eulerAngles = new System.Numerics.Vector3(pitch, yaw, 0f);
+        cam.transform.eulerAngles = new Vector3(pitch, yaw, 0f);
         var full = Shot(host, renderer, Path.Combine(dir, "full.png"));
         QualitySettings.renderScale = scale;
         var small = Shot(host, renderer, Path.Combine(dir, "small.png"));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grendix.Engine.Rendering;
 
-namespace Grendix.Bench;
+namespace Grendix.Testing;
 
 /// <summary>
 /// A camera walk through every room reachable by doorways: depth first from the first room, through each
