@@ -21,6 +21,7 @@ internal sealed class DevCamera : IEngineSystem
     private DevCameraView? view;
     private Scene? viewScene;
     private bool flying;
+    private bool cursorBeforeFlying;
 
     public DevCamera(CameraPose? startPose)
     {
@@ -38,7 +39,9 @@ internal sealed class DevCamera : IEngineSystem
         {
             flying = !flying;
             Active = flying || startPose != null;
-            EngineInput.cursorLocked = flying;
+            // The mouse steers the flight; afterwards the game gets the cursor back as it had it.
+            if (flying) cursorBeforeFlying = EngineInput.cursorLocked;
+            EngineInput.cursorLocked = flying || cursorBeforeFlying;
         }
         if (!Active)
         {
@@ -53,9 +56,10 @@ internal sealed class DevCamera : IEngineSystem
     private DevCameraView Create(Scene scene)
     {
         viewScene = scene;
+        // Read the game's view before this camera exists: once enabled it is the main camera itself.
+        var from = startPose ?? PoseOf(RenderWorld.Current.MainCamera);
         var go = new GameObject("Dev camera");
         var v = go.AddComponent<DevCameraView>();
-        var from = startPose ?? PoseOf(RenderWorld.Current.MainCamera);
         v.Place(from);
         return v;
     }
