@@ -34,7 +34,7 @@ public sealed class HousePalette
         Add("Dining room", planksDark,
             Textured("Red damask", HouseTextures.Diamonds(33, Color.FromBytes(104, 30, 32), Color.FromBytes(150, 96, 64), 3), 1f),
             plaster, Warm, 2.0f);
-        Add("Living room", Textured("Living room carpet", HouseTextures.Carpet(34, Color.FromBytes(86, 58, 44), Color.FromBytes(150, 124, 80)), 0.35f),
+        Add("Living room", Textured("Living room carpet", HouseTextures.Carpet(34, Color.FromBytes(86, 58, 44), Color.FromBytes(150, 124, 80)), 0.7f),
             Textured("Olive stripes", HouseTextures.Stripes(35, Color.FromBytes(96, 100, 64), Color.FromBytes(80, 84, 52), Color.FromBytes(150, 136, 90), 4), 1f),
             plaster, Warm, 2.2f);
         Add("Bathroom", Textured("Bathroom floor tiles", HouseTextures.Tiles(36, Color.FromBytes(210, 210, 204), Color.FromBytes(60, 90, 120), 8, Color.FromBytes(70, 70, 66), true, 0.4f), 0.5f),
@@ -52,7 +52,7 @@ public sealed class HousePalette
         Add("Landing", planksOak,
             Textured("Beige stripes", HouseTextures.Stripes(42, Color.FromBytes(160, 140, 110), Color.FromBytes(140, 120, 94), Color.FromBytes(110, 60, 50), 6), 1f),
             plaster, Warm, 2.0f);
-        Add("Study", Textured("Study carpet", HouseTextures.Carpet(43, Color.FromBytes(90, 24, 28), Color.FromBytes(140, 110, 60)), 0.35f),
+        Add("Study", Textured("Study carpet", HouseTextures.Carpet(43, Color.FromBytes(90, 24, 28), Color.FromBytes(140, 110, 60)), 0.7f),
             Textured("Wood panelling", HouseTextures.Transposed(HouseTextures.Planks(44, Color.FromBytes(92, 60, 36), 8, "Panelling")), 1f),
             plaster, Warm, 1.8f);
         Add("Grendix's room", planksRed,
@@ -61,7 +61,7 @@ public sealed class HousePalette
         Add("Upper corridor", planksDark,
             Textured("Brown damask", HouseTextures.Diamonds(46, Color.FromBytes(84, 60, 44), Color.FromBytes(120, 92, 60), 3), 1f),
             plaster, Warm, 1.8f);
-        Add("Nursery", Textured("Nursery carpet", HouseTextures.Carpet(47, Color.FromBytes(140, 136, 110), Color.FromBytes(110, 90, 110)), 0.35f),
+        Add("Nursery", Textured("Nursery carpet", HouseTextures.Carpet(47, Color.FromBytes(140, 136, 110), Color.FromBytes(110, 90, 110)), 0.7f),
             Textured("Yellow flowers", HouseTextures.Flowers(48, Color.FromBytes(170, 150, 84), Color.FromBytes(120, 150, 160), Color.FromBytes(200, 200, 200), 6), 1f),
             plaster, new Color(1f, 0.5f, 0.5f), 1.3f);
 

@@ -1,0 +1,114 @@
+using Grendix.Desktop.Rendering;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Rendering;
+using Grendix.Game.Core;
+using Grendix.Game.House;
+using Grendix.Game.Scenes;
+using Grendix.Testing;
+using Xunit.Abstractions;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Grendix.Desktop.Tests;
+
+/// <summary>
+/// The real house drawn culled by its rooms and drawn whole, from poses where its cells and doorways
+/// matter: the pixels must agree, so every piece sits in the right cell and every doorway has its portal.
+/// </summary>
+public class HouseCullingPixelTests
+{
+    private const int Width = 640, Height = 360;
+    private readonly ITestOutputHelper output;
+
+    public HouseCullingPixelTests(ITestOutputHelper output) => this.output = output;
+
+    private static readonly (string name, Vector3 eye, float pitch, float yaw)[] Poses =
+    [
+        ("inside the bedroom", new(4f, 4.85f, 4f), 5f, 10f),
+        ("bedroom door from the landing", new(11f, 4.85f, 2.2f), 5f, -90f),
+        ("kitchen through two doors to the living room", new(2.5f, 1.6f, 2.2f), 0f, 90f),
+        ("in the kitchen doorway's plane", new(8f, 1.6f, 2.2f), 0f, 80f),
+        ("up the stairs from the half landing", new(14.1f, 3.3f, 7.2f), -25f, 180f),
+        ("down the well from the landing", new(12.9f, 4.85f, 4.2f), 45f, 60f),
+        ("on the flight, crossing the slab plane", new(14.05f, 3.1f, 5.0f), 10f, 180f),
+        ("hall out of the back door", new(12f, 1.6f, 11f), 0f, 0f),
+        ("garden into the house", new(12f, 1.7f, 22f), 0f, 180f),
+        ("stairs foot to the cellar", new(10.5f, -1.6f, 3f), 0f, 0f),
+        ("the cellar towards the boiler room", new(10.5f, -1.6f, 12.5f), 0f, 90f),
+    ];
+
+    [WindowFact]
+    public void The_house_culled_by_rooms_draws_the_pixels_of_the_whole_house()
+    {
+        using var display = VirtualDisplay.Open(1280, 720, out var why);
+        if (display == null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
+            output.WriteLine(why + " The house culling pixel test did not run.");
+            return;
+        }
+        var dir = TestScratch.NewFolder();
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        InitWindow(Width, Height, "House culling check");
+        Assert.True(IsWindowReady(), "no GL window on " + display.Name);
+        var failures = new List<string>();
+        try
+        {
+            using var host = new HeadlessHost(GameScenes.All, seed: 2, setup: GameSetup.Register);
+            using var renderer = new RaylibRenderer();
+            host.Loop.AddSystem(renderer);
+            host.LoadScene(GameScenes.House);
+            host.MakeCurrent();
+            // Doors open, so doorways show what lies beyond them.
+            foreach (var leaf in host.Scene.FindObjectsOfType<DoorLeaf>()) leaf.SetOpenImmediately(true);
+            host.StepFrame();
+            int culled = 0;
+            for (int i = 0; i < Poses.Length; i++)
+            {
+                var (name, eye, pitch, yaw) = Poses[i];
+                var shots = new Dictionary<CullMode, (PngImage png, int draws)>();
+                foreach (var mode in new[] { CullMode.None, CullMode.Rooms })
+                {
+                    var cam = Camera.main!;
+                    cam.transform.position = eye;
+                    cam.transform.eulerAngles = new Vector3(pitch, yaw, 0f);
+                    renderer.Culling = mode;
+                    var path = Path.Combine(dir, $"{i}-{mode}.png");
+                    renderer.CaptureNextFrame(path);
+                    host.StepFrame();
+                    Assert.True(renderer.CaptureSucceeded, path);
+                    shots[mode] = (PngImage.Read(path), renderer.LastDrawCalls);
+                }
+                var all = shots[CullMode.None];
+                var rooms = shots[CullMode.Rooms];
+                output.WriteLine($"{name}: {rooms.draws} draws culled, {all.draws} in all; {renderer.LastRoomsSeen} rooms seen");
+                if (rooms.draws < all.draws) culled++;
+                Assert.True(all.png.DistinctColours() >= 16, $"{name}: the reference frame is nearly blank");
+                var (differing, worst) = Compare(all.png, rooms.png);
+                if (differing > 0) failures.Add($"{name}: {differing} pixels differ (worst {worst}); see {dir}");
+            }
+            Assert.True(culled >= Poses.Length / 2, $"rooms culled draws at only {culled} of {Poses.Length} poses");
+        }
+        finally
+        {
+            CloseWindow();
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private static (int differing, int worst) Compare(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int differing = 0, worst = 0;
+        for (int p = 0; p < a.Rgb.Length; p += 3)
+        {
+            int d = Math.Max(Math.Abs(a.Rgb[p] - b.Rgb[p]), Math.Max(Math.Abs(a.Rgb[p + 1] - b.Rgb[p + 1]), Math.Abs(a.Rgb[p + 2] - b.Rgb[p + 2])));
+            if (d == 0) continue;
+            differing++;
+            worst = Math.Max(worst, d);
+        }
+        return (differing, worst);
+    }
+}
