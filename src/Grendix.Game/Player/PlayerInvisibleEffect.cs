@@ -62,7 +62,7 @@ public sealed class PlayerInvisibleEffect : Component
 
     protected override void Start()
     {
-        demonicWall ??= FirstOf(gameObject.scene.FindObjectsOfType<IDemonicWall>());
+        demonicWall ??= gameObject.scene.FindObjectOfType<IDemonicWall>();
         colorGrading ??= gameObject.scene.FindObjectOfType<ColorGrading>();
         if (colorGrading == null)
         {
@@ -182,5 +182,4 @@ public sealed class PlayerInvisibleEffect : Component
         return t;
     }
 
-    private static T? FirstOf<T>(T[] found) where T : class => found.Length > 0 ? found[0] : null;
 }

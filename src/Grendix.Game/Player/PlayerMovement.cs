@@ -55,7 +55,7 @@ public sealed class PlayerMovement : Component
     protected override void Awake()
     {
         slot.Register(this);
-        joystick = FixedJoystick.Instance ?? FirstOf(gameObject.scene.FindObjectsOfType<FixedJoystick>());
+        joystick = FixedJoystick.Instance ?? gameObject.scene.FindObjectOfType<FixedJoystick>();
         controller = GetComponent<CharacterController>();
         cameraTransform ??= GetComponentInChildren<Camera>(true)?.transform;
         saveFile ??= SharedAssets.saveFiles;
@@ -85,5 +85,4 @@ public sealed class PlayerMovement : Component
         }
     }
 
-    private static T? FirstOf<T>(T[] found) where T : class => found.Length > 0 ? found[0] : null;
 }

@@ -40,7 +40,7 @@ public sealed class PlayerRotation : Component
 
     protected override void Awake()
     {
-        touchField = FixedTouchField.Instance ?? FirstOf(gameObject.scene.FindObjectsOfType<FixedTouchField>());
+        touchField = FixedTouchField.Instance ?? gameObject.scene.FindObjectOfType<FixedTouchField>();
         rotateSpeedFV ??= SharedAssets.rotateSpeedFV;
         playerBeneathBed ??= SharedAssets.playerBeneathBed;
         cameraTransform ??= GetComponentInChildren<Camera>(true)?.transform;
@@ -107,5 +107,4 @@ public sealed class PlayerRotation : Component
         return a >= 360f ? 0f : a;
     }
 
-    private static T? FirstOf<T>(T[] found) where T : class => found.Length > 0 ? found[0] : null;
 }

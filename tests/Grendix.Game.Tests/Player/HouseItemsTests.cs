@@ -73,4 +73,25 @@ public sealed class HouseItemsTests
         host.Context.MakeCurrent();
         Assert.True(System.Numerics.Vector3.Distance(start, PlayerMovement.Instance.transform.position) > 0.5f, "the stick walked the player");
     }
+
+    [Fact]
+    public void A_capture_in_the_house_throws_the_held_item_out_of_the_hand()
+    {
+        using var host = new HeadlessHost(GameScenes.All, seed: 5, setup: GameSetup.Register) { FrameTime = 0.05 };
+        host.LoadScene(GameScenes.House);
+        host.Step(19);
+        host.Context.MakeCurrent();
+        var bowl = host.Scene.FindObjectsOfType<Item>().First(i => i.objectName == "Bowl");
+        bowl.InteractAction();
+        Assert.Same(bowl, ItemHolder.Instance!.item);
+        Assert.IsType<ItemDropper>(Grendix.Game.Flow.PlayerRespawn.Instance!.itemDropper);
+
+        Grendix.Game.Flow.PlayerRespawn.Instance.StopPlayer();
+        Assert.Null(ItemHolder.Instance.item);
+        Assert.Null(bowl.transform.parent);
+        Assert.False(ItemDropper.dropButtonShown);
+        host.Step(6);
+        host.Context.MakeCurrent();
+        Assert.False(bowl.IsBusy(), "the thrown bowl has settled");
+    }
 }
