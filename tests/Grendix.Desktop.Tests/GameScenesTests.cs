@@ -4,6 +4,7 @@ using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
 using Grendix.Engine.UI;
 using Grendix.Game.Core;
+using Grendix.Game.Menus;
 using Grendix.Game.Scenes;
 using Grendix.Testing;
 
@@ -12,34 +13,42 @@ namespace Grendix.Desktop.Tests;
 public class GameScenesTests
 {
     [Fact]
-    public void Play_loads_the_house_behind_a_filling_loading_bar()
+    public void Play_then_Start_loads_the_house_behind_a_filling_loading_bar()
     {
         using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.Context.ScreenWidth = 1280;
         host.Context.ScreenHeight = 720;
         host.LoadScene(GameScenes.Start);
-        var play = host.Scene.Find("Play button")!.GetComponent<RectTransform>()!.rect;
-        var bar = host.Scene.FindObjectOfType<StartMenu>()!.loadingBar!;
+        host.StepFrame();
+        var loader = host.Scene.FindObjectOfType<SceneLoader>()!;
+        var bar = loader.loadingCanvas!;
         Assert.False(bar.activeSelf);
 
-        host.Input.MoveMouse(new System.Numerics.Vector2(play.x + play.width / 2, play.y + play.height / 2));
-        host.Input.Press(KeyCode.Mouse0);
-        host.StepFrame();
-        host.Input.Release(KeyCode.Mouse0);
-        host.StepFrame();
-        Assert.True(bar.activeSelf, "the loading bar shows after Play");
+        Click(host, "Play button");
+        Assert.True(host.Scene.Find("Game menu")!.activeSelf, "Play opens the game menu");
+        Click(host, "Start button");
+        Assert.True(bar.activeSelf, "the loading bar shows after Start");
 
         var fills = new List<float>();
-        var fill = bar.GetComponentsInChildren<Image>()[1];
         for (int i = 0; i < 20 && host.Scene.buildIndex != GameScenes.House; i++)
         {
-            fills.Add(fill.fillAmount);
+            fills.Add(loader.loadingScreenSlider!.value);
             host.StepFrame();
         }
         Assert.Equal(GameScenes.House, host.Scene.buildIndex);
         Assert.True(fills.Count >= 2, "the load takes several frames");
         Assert.Equal(fills.OrderBy(f => f), fills);
         Assert.True(fills[^1] > fills[0]);
+    }
+
+    private static void Click(HeadlessHost host, string button)
+    {
+        var r = host.Scene.Find(button)!.GetComponent<RectTransform>()!.rect;
+        host.Input.MoveMouse(new System.Numerics.Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        host.Input.Press(KeyCode.Mouse0);
+        host.StepFrame();
+        host.Input.Release(KeyCode.Mouse0);
+        host.StepFrame();
     }
 
     [Theory]

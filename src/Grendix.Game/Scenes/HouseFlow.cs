@@ -90,16 +90,7 @@ internal static class HouseFlow
 
     private static void Sound(AudioClip drone)
     {
-        var sfx = new GameObject("SFXManager");
-        sfx.AddComponent(new AudioSource { spatialBlend = 0f });
-        var pool = new AudioSource[5];
-        for (int i = 0; i < pool.Length; i++)
-        {
-            var go = new GameObject("SFX " + (i + 1));
-            go.transform.SetParent(sfx.transform, false);
-            pool[i] = go.AddComponent(new AudioSource { spatialBlend = 1f, minDistance = 1f, maxDistance = 25f, playOnAwake = false });
-        }
-        sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
+        SceneKit.SoundEffects();
 
         var music = new GameObject("Music").AddComponent(new AudioSource { clip = drone, loop = true, playOnAwake = true, spatialBlend = 0f, volume = 0.5f });
         new GameObject("MusicManager").AddComponent(new MusicManager { backgroundAS = music });

@@ -42,6 +42,7 @@ public static class HouseScene
         var clip = AudioClip.Create("Music drone", drone.Result, 1, MusicDrone.SampleRate);
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
         HouseItems.Place(scene);
+        Menus.HouseMenus.Build();
         yield return 0.85f;
 
         HouseNavigation.Bake(scene);

@@ -1,5 +1,7 @@
+using Grendix.Engine.Audio;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
+using Grendix.Game.Core;
 
 namespace Grendix.Game.Scenes;
 
@@ -50,6 +52,21 @@ internal static class SceneKit
             lb.length = position.Y - 0.1f;
         }
         return light;
+    }
+
+    /// <summary>The sound-effect manager: a flat source of its own and five pooled positional ones.</summary>
+    public static SFXManager SoundEffects()
+    {
+        var sfx = new GameObject("SFXManager");
+        sfx.AddComponent(new AudioSource { spatialBlend = 0f });
+        var pool = new AudioSource[5];
+        for (int i = 0; i < pool.Length; i++)
+        {
+            var go = new GameObject("SFX " + (i + 1));
+            go.transform.SetParent(sfx.transform, false);
+            pool[i] = go.AddComponent(new AudioSource { spatialBlend = 1f, minDistance = 1f, maxDistance = 25f, playOnAwake = false });
+        }
+        return sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
     }
 
     public static Camera Camera(string name, Vector3 position, float pitch, float yaw)

@@ -1,16 +1,75 @@
 using Grendix.Engine.Rendering;
 using Grendix.Engine.UI;
+using Grendix.Game.Content;
+using Grendix.Game.Core;
+using Grendix.Game.Menus;
 
 namespace Grendix.Game.Scenes;
 
-/// <summary>The start menu over a dim hallway with one lamp. Play loads the house.</summary>
+/// <summary>
+/// The title screen over a dim hallway of the house: the start menu (Play, Options, Rate, Quit), the
+/// game menu (difficulty and name, Start, Back), the options panel and the loading screen.
+/// </summary>
 public static class StartScene
 {
+    private const int MenuOrder = 10;
+
     public static void Build(Scene scene)
     {
         _ = scene;
         // The profile is read here and its manager carries on into the house.
-        new GameObject("SaveManager").AddComponent<Core.SaveManager>();
+        new GameObject("SaveManager").AddComponent<SaveManager>();
+        new GameObject("App settings").AddComponent(new SetFrameRate { target = 60 }).gameObject.AddComponent<SetTimeScale>();
+        SceneKit.SoundEffects();
+        Backdrop();
+
+        var canvas = MenuKit.Canvas("Menu canvas", MenuOrder);
+        // A soft darkening keeps the backdrop behind the words.
+        MenuKit.Shade(canvas, "Backdrop shade", 0.28f).raycastTarget = false;
+        MenuKit.Label(canvas, "Title", "GRENDIX", 170f, new Vector2(0.5f, 0.8f), new Vector2(1400f, 220f), MenuKit.Blood);
+        MenuKit.Label(canvas, "Subtitle", "Five days to find the way out.", 42f, new Vector2(0.5f, 0.67f), new Vector2(1400f, 70f), MenuKit.Dim);
+        var version = MenuKit.Label(canvas, "Version", "", 28f, new Vector2(1f, 0f), new Vector2(420f, 50f), MenuKit.Dim, TextAnchor.MiddleRight, new Vector2(-24f, 16f));
+        version.gameObject.AddComponent<VersionSetter>();
+        var notice = MenuKit.Label(canvas, "Notice", "", 36f, new Vector2(0.5f, 0.08f), new Vector2(1400f, 60f), MenuKit.Ink);
+
+        var menus = new GameObject("MenuManager").AddComponent(new MenuManager { buttonSound = MenuSounds.Click, notice = notice });
+        var start = MenuKit.Child(canvas, "Start menu", null);
+        var size = new Vector2(460f, 84f);
+        menus.startMenuFirst = MenuKit.Button(start, "Play button", "Play", new Vector2(0.5f, 0.53f), size, menus.OpenGameMenu);
+        MenuKit.Button(start, "Options button", "Options", new Vector2(0.5f, 0.43f), size, menus.OpenOptions);
+        MenuKit.Button(start, "Rate button", "Rate", new Vector2(0.5f, 0.33f), size, menus.RateOurGame);
+        MenuKit.Button(start, "Quit button", "Quit", new Vector2(0.5f, 0.23f), size, menus.Quit);
+        menus.startMenu = start;
+
+        var loader = LoadingScreen.Build("Entering the house...");
+        menus.gameMenu = GameMenu(canvas, menus, loader);
+        OptionsPanel.Build();
+    }
+
+    private static GameObject GameMenu(GameObject canvas, MenuManager menus, SceneLoader loader)
+    {
+        var game = MenuKit.Child(canvas, "Game menu", null);
+        var box = MenuKit.Panel(game, "Box", new Vector2(0.5f, 0.4f), new Vector2(1300f, 660f)).gameObject;
+        MenuKit.Label(box, "Heading", "New game", 64f, new Vector2(0.5f, 0.9f), new Vector2(1000f, 90f), MenuKit.Ink);
+        var manager = game.AddComponent(new GameMenuManager { buttonSound = MenuSounds.Click });
+        var difficulty = MenuKit.Dropdown(MenuKit.Row(box, "Difficulty", "Difficulty", 0.74f), "Difficulty dropdown", GameMenuManager.Names);
+        manager.dropDown = difficulty;
+        var texts = new GameObject[4];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = MenuKit.Label(box, GameMenuManager.Names[i] + " description", GameMenuManager.Descriptions[i], 34f, new Vector2(0.5f, 0.56f), new Vector2(1100f, 110f), MenuKit.Dim).gameObject;
+        }
+        (manager.ghostTextImage, manager.easyTextImage, manager.normalTextImage, manager.hardTextImage) = (texts[0], texts[1], texts[2], texts[3]);
+        manager.displayName = MenuKit.Field(MenuKit.Row(box, "Name", "Your name", 0.38f), "Display name field", "Type a name", 20);
+        MenuKit.Button(box, "Back button", "Back", new Vector2(0.5f, 0.13f), new Vector2(380f, 90f), menus.CloseGameMenu, new Vector2(-220f, 0f));
+        MenuKit.Button(box, "Start button", "Start", new Vector2(0.5f, 0.13f), new Vector2(380f, 90f), loader.LoadIngameScene, new Vector2(220f, 0f));
+        menus.gameMenuFirst = difficulty;
+        return game;
+    }
+
+    /// <summary>A hallway of the house under one warm lamp, seen from its end.</summary>
+    private static void Backdrop()
+    {
         SceneKit.Atmosphere(0.08f, new Color(0.01f, 0.01f, 0.018f), new Color(0.03f, 0.03f, 0.04f));
         SceneKit.Block("Floor", new(-1.5f, -0.15f, 0), new(1.5f, 0, 14), SceneKit.PlankFloor(Color.FromBytes(120, 85, 60)));
         SceneKit.Block("Ceiling", new(-1.5f, 3f, 0), new(1.5f, 3.15f, 14), new Material(Color.FromBytes(150, 145, 135), "Ceiling"));
@@ -20,48 +79,6 @@ public static class StartScene
         SceneKit.Block("Door", new(-0.5f, 0, 13.8f), new(0.5f, 2.1f, 13.9f), new Material(Color.FromBytes(70, 45, 30), "Door"));
         SceneKit.Lamp("Hall lamp", new(0f, 2.7f, 6f), new Color(1f, 0.75f, 0.45f), 1.8f, 8f, beam: true);
         SceneKit.Camera("Menu Camera", new(0.4f, 1.55f, 0.6f), 4f, -4f);
-
-        var canvas = new GameObject("Menu canvas");
-        canvas.AddComponent<Canvas>();
-        var menu = Child(canvas, "Menu", null);
-        menu.AddComponent<RectTransform>().Stretch();
-        Label(menu, "Title", "GRENDIX", 150f, new Vector2(0.5f, 0.72f), new Vector2(1400f, 220f), new Color(0.85f, 0.78f, 0.7f));
-        var play = Child(menu, "Play button", new Vector2(0.5f, 0.36f), new Vector2(420f, 120f));
-        play.AddComponent<Image>().color = new Color(0.2f, 0.05f, 0.05f, 0.85f);
-        var button = play.AddComponent<Button>();
-        Label(play, "Label", "Play", 64f, new Vector2(0.5f, 0.5f), new Vector2(420f, 120f), new Color(0.95f, 0.9f, 0.85f));
-
-        var bar = Child(canvas, "Loading bar", new Vector2(0.5f, 0.2f), new Vector2(900f, 36f));
-        bar.AddComponent<Image>().color = new Color(0.08f, 0.08f, 0.08f, 0.9f);
-        var fill = Child(bar, "Fill", null);
-        fill.AddComponent<RectTransform>().Stretch(4f);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.color = new Color(0.6f, 0.12f, 0.1f);
-        fillImage.fillAmount = 0f;
-        bar.SetActive(false);
-
-        var start = new GameObject("Start menu").AddComponent<StartMenu>();
-        start.menu = menu;
-        start.loadingBar = bar;
-        start.loadingFill = fillImage;
-        button.onClick.AddListener(start.Play);
-    }
-
-    /// <summary>A child UI object placed at an anchor of its parent (or left to fill it when <paramref name="anchor"/> is null).</summary>
-    private static GameObject Child(GameObject parent, string name, Vector2? anchor, Vector2 size = default)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        if (anchor is { } a) go.AddComponent<RectTransform>().Place(a, size);
-        return go;
-    }
-
-    private static void Label(GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 box, Color color)
-    {
-        var t = Child(parent, name, anchor, box).AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.color = color;
+        new GameObject("Colour grade").AddComponent(new ColorGrading { exposure = 0f, lookupTexture = ColorLook.Create(), contribution = 1f });
     }
 }

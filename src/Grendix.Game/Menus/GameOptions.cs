@@ -1,0 +1,246 @@
+using Grendix.Engine.Audio;
+using Grendix.Engine.Input;
+using Grendix.Engine.Rendering;
+using Grendix.Engine.UI;
+using Grendix.Game.Core;
+
+namespace Grendix.Game.Menus;
+
+/// <summary>
+/// The options panel of a scene: look sensitivity, music and effects volume, brightness, VSync and
+/// Low/High quality. Opening it pauses the game and re-reads the profile; closing it, and disabling
+/// the component before every scene change, saves the profile.
+/// </summary>
+public sealed class GameOptions : Component
+{
+    private static readonly InstanceSlot<GameOptions> slot = new();
+
+    public const int LowQuality = 1;
+    public const int HighQuality = 4;
+
+    /// <summary>The profile's brightness that shows the scene's own exposure.</summary>
+    public const float NeutralBrightness = 1.04f;
+
+    public static GameOptions? Instance => slot.Value;
+
+    public SaveFilesSO saveFileSO = SharedAssets.saveFiles;
+    public FloatVariable rotateSpeedFV = SharedAssets.rotateSpeedFV;
+    public Slider? rotateSlider, musicSlider, soundEffectsSlider, brightnessSlider;
+    public Text? VSyncText, qualityText;
+    public readonly List<ColorGrading> colorGradingEffects = new();
+    public AudioClip? buttonSound;
+    public GameObject? backToMenuButton;
+    public Texture2D? standardLUT, invisibleLUT;
+    public GameObject? optionsPanel;
+    public bool VSyncOn;
+    public readonly List<LightBeam> beams = new();
+    public float cooldownTimer;
+    public bool qualityHigh = true;
+    public bool qualitySettingsCooldown;
+    public BoolSO gameIsOpen = SharedAssets.ingameIsOpen;
+
+    /// <summary>Frames per second asked for while VSync is off.</summary>
+    public int frameCap = 60;
+
+    // Each grading's authored exposure: the profile's brightness moves the view in stops around it.
+    private readonly Dictionary<ColorGrading, float> baseExposure = new();
+
+    public bool isOpen => optionsPanel != null && optionsPanel.activeSelf;
+
+    protected override void Awake()
+    {
+        slot.Register(this);
+        optionsPanel = gameObject.scene.Find("Options panel");
+        optionsPanel?.SetActive(false);
+        musicSlider?.onValueChanged.AddListener(SetMusic);
+        soundEffectsSlider?.onValueChanged.AddListener(SetSoundEffects);
+        brightnessSlider?.onValueChanged.AddListener(SetBrightness);
+        rotateSlider?.onValueChanged.AddListener(_ => SetRotateSpeed());
+        beams.Clear();
+        beams.AddRange(gameObject.scene.FindObjectsOfType<LightBeam>());
+        colorGradingEffects.Clear();
+        colorGradingEffects.AddRange(gameObject.scene.FindObjectsOfType<ColorGrading>());
+        foreach (var g in colorGradingEffects)
+        {
+            baseExposure[g] = g.exposure;
+            standardLUT ??= g.lookupTexture;
+        }
+        backToMenuButton?.SetActive(false);
+    }
+
+    protected override void Start() => SetLoadedValues();
+
+    public void SetLoadedValues()
+    {
+        SetSlider(musicSlider, saveFileSO.musicValue);
+        MusicManager.Instance?.ChangeMusicVolume(musicSlider?.value ?? saveFileSO.musicValue);
+        SetSlider(soundEffectsSlider, saveFileSO.SFXValue);
+        SFXManager.Instance?.ChangeSFXVolume(soundEffectsSlider?.value ?? saveFileSO.SFXValue);
+        SetSlider(brightnessSlider, saveFileSO.brightnessValue);
+        ApplyExposure(brightnessSlider?.value ?? saveFileSO.brightnessValue);
+        // The slider's handler carries the sensitivity to the look; set it quietly and apply once.
+        SetSlider(rotateSlider, saveFileSO.sensivityValue);
+        SetRotateSpeed();
+        VSyncOn = saveFileSO.VSyncOn;
+        SetVSyncStart();
+        QualitySettings.SetQualityLevel(saveFileSO.quality, true);
+        ShowQuality(saveFileSO.quality != LowQuality);
+    }
+
+    public void SetRotateSpeed()
+    {
+        float v = rotateSlider?.value ?? saveFileSO.sensivityValue;
+        rotateSpeedFV.Value = v;
+        saveFileSO.sensivityValue = v;
+    }
+
+    public void SetMusic(float value)
+    {
+        MusicManager.Instance?.ChangeMusicVolume(value);
+        saveFileSO.musicValue = value;
+    }
+
+    public void SetSoundEffects(float value)
+    {
+        SFXManager.Instance?.ChangeSFXVolume(value);
+        saveFileSO.SFXValue = value;
+    }
+
+    public void SetBrightness(float value)
+    {
+        ApplyExposure(value);
+        saveFileSO.brightnessValue = value;
+    }
+
+    /// <summary>The exposure a grading authored at <paramref name="authored"/> gets for a brightness.</summary>
+    public static float ExposureFor(float authored, float brightness) => authored + (brightness - NeutralBrightness);
+
+    public void SetVSyncStart()
+    {
+        if (!VSyncOn) return;
+        QualitySettings.vSyncCount = 1;
+        QualitySettings.targetFrameRate = 60;
+        if (VSyncText != null) VSyncText.text = "On";
+    }
+
+    public void EnableVSync()
+    {
+        Click();
+        if (VSyncOn)
+        {
+            QualitySettings.vSyncCount = 0;
+            QualitySettings.targetFrameRate = frameCap;
+            if (VSyncText != null) VSyncText.text = "Off";
+        }
+        else
+        {
+            QualitySettings.vSyncCount = 1;
+            QualitySettings.targetFrameRate = 60;
+            if (VSyncText != null) VSyncText.text = "On";
+        }
+        VSyncOn = !VSyncOn;
+        saveFileSO.VSyncOn = VSyncOn;
+    }
+
+    public void ChangeQualitySettings()
+    {
+        if (qualitySettingsCooldown) return;
+        cooldownTimer = Time.realtimeSinceStartup;
+        qualitySettingsCooldown = true;
+        Click();
+        int level = qualityHigh ? LowQuality : HighQuality;
+        QualitySettings.SetQualityLevel(level, false);
+        saveFileSO.quality = level;
+        ShowQuality(!qualityHigh);
+    }
+
+    public void OpenCloseIngameOptions()
+    {
+        Click();
+        if (optionsPanel == null) return;
+        if (optionsPanel.activeSelf)
+        {
+            Time.timeScale = 1f;
+            optionsPanel.SetActive(false);
+            SaveManager.Instance?.SaveData();
+            backToMenuButton?.SetActive(false);
+        }
+        else
+        {
+            Time.timeScale = 0f;
+            optionsPanel.SetActive(true);
+            SaveManager.Instance?.LoadData();
+            SetLoadedValues();
+            backToMenuButton?.SetActive(gameIsOpen.value);
+            if (rotateSlider != null) EventSystem.SetSelectedGameObject(rotateSlider.gameObject);
+        }
+    }
+
+    /// <summary>Leaves the house for the start menu; the loader disables this component, which saves.</summary>
+    public void BackToMenu()
+    {
+        Time.timeScale = 1f;
+        SceneLoader.Instance?.ReloadStartScene();
+    }
+
+    public void SetInvisibleLUT(bool setInvisible)
+    {
+        foreach (var g in colorGradingEffects)
+        {
+            if (g.isDestroyed) continue;
+            g.lookupTexture = setInvisible ? invisibleLUT : standardLUT;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (qualitySettingsCooldown && Time.realtimeSinceStartup > cooldownTimer + 3f) qualitySettingsCooldown = false;
+        if (Input.textInputCaptured) return;
+        if (isOpen)
+        {
+            bool back = Input.GetButtonDown(InputActions.Cancel) || Input.GetButtonDown(GameActions.Options);
+            if (back && !AnyDropdownOpen()) OpenCloseIngameOptions();
+        }
+        else if (gameIsOpen.value && Input.GetButtonDown(GameActions.Options))
+        {
+            OpenCloseIngameOptions();
+        }
+    }
+
+    protected override void OnDisable() => SaveManager.Instance?.SaveData();
+
+    private bool AnyDropdownOpen()
+    {
+        foreach (var d in optionsPanel!.GetComponentsInChildren<Dropdown>())
+        {
+            if (d.isExpanded) return true;
+        }
+        return false;
+    }
+
+    private void ShowQuality(bool high)
+    {
+        qualityHigh = high;
+        if (qualityText != null) qualityText.text = high ? "High" : "Low";
+        foreach (var b in beams)
+        {
+            if (!b.isDestroyed) b.enabled = high;
+        }
+    }
+
+    private void ApplyExposure(float brightness)
+    {
+        foreach (var g in colorGradingEffects)
+        {
+            if (g.isDestroyed) continue;
+            g.exposure = ExposureFor(baseExposure.GetValueOrDefault(g), brightness);
+        }
+    }
+
+    private static void SetSlider(Slider? s, float v) => s?.SetValueWithoutNotify(v);
+
+    private void Click()
+    {
+        if (buttonSound != null) SFXManager.Instance?.PlayNon3DClipOneShot(buttonSound);
+    }
+}

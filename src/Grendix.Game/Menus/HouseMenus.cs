@@ -1,0 +1,12 @@
+namespace Grendix.Game.Menus;
+
+/// <summary>The menus' part of the house: the pausing options panel, the loading screen back to the start, and the options applied at start.</summary>
+public static class HouseMenus
+{
+    public static void Build()
+    {
+        OptionsPanel.Build();
+        LoadingScreen.Build("Leaving the house...");
+        new GameObject("LevelManager").AddComponent<LevelManager>();
+    }
+}
