@@ -49,7 +49,8 @@ public static class HouseItems
             effect.enemyBed = enemyBed;
             foreach (var room in new[] { "Kitchen", "Living room", "Bathroom", "Study", "Cellar" })
             {
-                if (rooms.TryGetValue(room, out var b)) effect.teleportPositions.Add(SpotIn(b, 0.5f, 0.5f, solids) + new Vector3(0f, PlayerRig.PivotHeight, 0f));
+                if (rooms.TryGetValue(room, out var b) && FreeFloor(b, HouseLayout.Room(room).floorY, solids) is { } feet)
+                    effect.teleportPositions.Add(feet + new Vector3(0f, PlayerRig.PivotHeight, 0f));
             }
         }
 
@@ -175,6 +176,30 @@ public static class HouseItems
         }
         // The item wakes first: a fall out of the house brings it back to the first spot.
         item.gameObject.AddComponent(spawner);
+    }
+
+    /// <summary>A point of the room's floor with room for a standing player: nothing solid around or above it.</summary>
+    internal static Vector3? FreeFloor(Bounds room, float floorY, List<Bounds> solids)
+    {
+        const float clearance = PlayerRig.Radius + 0.1f, u = 0.5f;
+        // Outwards from the middle of the room until a free spot turns up.
+        for (float step = 0f; step < 0.35f; step += 0.05f)
+        {
+            foreach (var (du, dv) in new[] { (step, 0f), (-step, 0f), (0f, step), (0f, -step), (step, step), (-step, -step) })
+            {
+                float x = room.min.X + room.size.X * (u + du), z = room.min.Z + room.size.Z * (u + dv);
+                bool blocked = false;
+                foreach (var s in solids)
+                {
+                    if (s.max.Y <= floorY + 0.05f || s.min.Y >= floorY + PlayerRig.Height + 0.1f) continue;
+                    if (x + clearance < s.min.X || x - clearance > s.max.X || z + clearance < s.min.Z || z - clearance > s.max.Z) continue;
+                    blocked = true;
+                    break;
+                }
+                if (!blocked) return new Vector3(x, floorY, z);
+            }
+        }
+        return null;
     }
 
     /// <summary>

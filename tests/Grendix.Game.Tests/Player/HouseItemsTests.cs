@@ -22,7 +22,15 @@ public sealed class HouseItemsTests
         Assert.Contains(hides, h => h.objectName == "Chest");
         Assert.NotEmpty(scene.FindObjectsOfType<ClosetHide>());
         Assert.NotNull(PlayerInvisibleEffect.Instance!.enemyBed);
-        Assert.NotEmpty(PlayerInvisibleEffect.Instance.teleportPositions);
+        Assert.True(PlayerInvisibleEffect.Instance.teleportPositions.Count >= 3);
+        foreach (var p in PlayerInvisibleEffect.Instance.teleportPositions)
+        {
+            // A teleport lands standing on a floor with nothing solid in the capsule.
+            var room = HouseLayout.RoomAt(p);
+            Assert.NotNull(room);
+            Assert.Equal(room.floorY + PlayerRig.PivotHeight, p.Y, 3);
+            Assert.False(Grendix.Engine.Physics.Physics.CheckSphere(p + new System.Numerics.Vector3(0f, 0.4f, 0f), PlayerRig.Radius, ~Grendix.Engine.Physics.LayerMask.GetMask("Player", "TriggerCollider"), Grendix.Engine.Physics.QueryTriggerInteraction.Ignore));
+        }
 
         var items = scene.FindObjectsOfType<Item>();
         string[] loose = ["Piece of cloth", "Bowl", "Skimmer", "Code paper", "Shotgun front", "Shotgun middle"];
