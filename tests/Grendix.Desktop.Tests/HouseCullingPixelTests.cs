@@ -16,6 +16,7 @@ namespace Grendix.Desktop.Tests;
 /// The real house drawn culled by its rooms and drawn whole, from poses where its cells and doorways
 /// matter: the pixels must agree, so every piece sits in the right cell and every doorway has its portal.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class HouseCullingPixelTests
 {
     private const int Width = 640, Height = 360;

@@ -16,6 +16,7 @@ namespace Grendix.Desktop.Tests;
 /// Draws the room fixture in a real GL context, culled by room and not culled at all, from a table of
 /// poses, and demands the same pixels. Both frames use the rooms' light lists, so only culling differs.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public class RoomCullingPixelTests
 {
     private const int Width = 640, Height = 360;
