@@ -6,7 +6,7 @@ namespace Grendix.Game.House;
 /// <summary>
 /// A hinged leaf that code swings open and shut about its object's local Y axis (the object sits on the
 /// hinge). While open, its navigation obstacle carves the leaf out of the walkable surface; a closed leaf
-/// does not carve, so paths lead up to it.
+/// carves only when the enemy may not open it, so paths lead up to the doors it opens.
 /// </summary>
 public sealed class DoorLeaf : Component, IEnemyDoor
 {
@@ -30,16 +30,46 @@ public sealed class DoorLeaf : Component, IEnemyDoor
     public NavMeshObstacle? obstacle { get; private set; }
 
     /// <summary>Whether the enemy's door opener may open this leaf on its way.</summary>
-    public bool enemyCanOpenThisDoor { get; set; } = true;
+    public bool enemyCanOpenThisDoor
+    {
+        get => enemyMayOpen;
+        set
+        {
+            enemyMayOpen = value;
+            Carve();
+        }
+    }
 
     /// <summary>A closet or furniture door: the enemy never opens it.</summary>
-    public bool isHidingPlaceDoor { get; set; }
+    public bool isHidingPlaceDoor
+    {
+        get => hidingPlace;
+        set
+        {
+            hidingPlace = value;
+            Carve();
+        }
+    }
 
-    public bool isLocked { get; set; }
+    public bool isLocked
+    {
+        get => locked;
+        set
+        {
+            locked = value;
+            Carve();
+        }
+    }
+
+    private bool enemyMayOpen = true, hidingPlace, locked;
 
     public void EnemyOpenDoor() => Open();
 
-    protected override void Awake() => obstacle = GetComponent<NavMeshObstacle>();
+    protected override void Awake()
+    {
+        obstacle = GetComponent<NavMeshObstacle>();
+        Carve();
+    }
 
     protected override void Start() => EnsureStarted();
 
@@ -56,7 +86,7 @@ public sealed class DoorLeaf : Component, IEnemyDoor
         isOpen = open;
         isSwinging = false;
         SetAngle(open ? closedAngle + openAngle : closedAngle);
-        if (obstacle != null) obstacle.carving = open;
+        Carve();
     }
 
     protected override void Update()
@@ -80,7 +110,14 @@ public sealed class DoorLeaf : Component, IEnemyDoor
         fromAngle = toAngle + DeltaAngle(toAngle, fromAngle);
         swingElapsed = 0f;
         isSwinging = true;
-        if (obstacle != null) obstacle.carving = open;
+        Carve();
+    }
+
+    // An open leaf is cut out where it swung to. A closed one is cut out only when the enemy may not open
+    // it, so paths lead up to the doors it opens and never through the ones it cannot.
+    private void Carve()
+    {
+        if (obstacle != null) obstacle.carving = isOpen || locked || hidingPlace || !enemyMayOpen;
     }
 
     private void EnsureStarted()

@@ -31,8 +31,11 @@ internal sealed partial class HouseBuilder
             switch (d.kind)
             {
                 case DoorKind.Hinged:
-                case DoorKind.Locked:
                     BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true);
+                    break;
+                case DoorKind.Locked:
+                    // Locked until its key: the enemy never opens it and its paths never lead through it.
+                    BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true).GetComponent<DoorLeaf>()!.isLocked = true;
                     break;
                 case DoorKind.MainDouble:
                     BuildMainDoor(d);
