@@ -85,7 +85,7 @@ public static class HouseLayout
     public static readonly Vector3 EnemyStart = new(11.7f, 0f, 9.8f);
 
     /// <summary>The enemy's second start, used when the player stands near the first: the dining room.</summary>
-    public static readonly Vector3 EnemySecondStart = new(4.5f, 0f, 13.5f);
+    public static readonly Vector3 EnemySecondStart = new(6.8f, 0f, 14.5f);
 
     public static RoomPlan Room(string name)
     {
