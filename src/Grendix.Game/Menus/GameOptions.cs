@@ -44,6 +44,8 @@ public sealed class GameOptions : Component
 
     // Each grading's authored exposure: the profile's brightness moves the view in stops around it.
     private readonly Dictionary<ColorGrading, float> baseExposure = new();
+    private bool listWasOpen;
+    private Dropdown[] lists = [];
 
     public bool isOpen => optionsPanel != null && optionsPanel.activeSelf;
 
@@ -51,6 +53,7 @@ public sealed class GameOptions : Component
     {
         slot.Register(this);
         optionsPanel = gameObject.scene.Find("Options panel");
+        lists = optionsPanel?.GetComponentsInChildren<Dropdown>() ?? [];
         optionsPanel?.SetActive(false);
         musicSlider?.onValueChanged.AddListener(SetMusic);
         soundEffectsSlider?.onValueChanged.AddListener(SetSoundEffects);
@@ -199,7 +202,7 @@ public sealed class GameOptions : Component
         if (isOpen)
         {
             bool back = Input.GetButtonDown(InputActions.Cancel) || Input.GetButtonDown(GameActions.Options);
-            if (back && !AnyDropdownOpen()) OpenCloseIngameOptions();
+            if (back && !listWasOpen) OpenCloseIngameOptions();
         }
         else if (gameIsOpen.value && Input.GetButtonDown(GameActions.Options))
         {
@@ -207,16 +210,9 @@ public sealed class GameOptions : Component
         }
     }
 
-    protected override void OnDisable() => SaveManager.Instance?.SaveData();
+    protected override void LateUpdate() => listWasOpen = MenuKit.AnyListOpen(lists);
 
-    private bool AnyDropdownOpen()
-    {
-        foreach (var d in optionsPanel!.GetComponentsInChildren<Dropdown>())
-        {
-            if (d.isExpanded) return true;
-        }
-        return false;
-    }
+    protected override void OnDisable() => SaveManager.Instance?.SaveData();
 
     private void ShowQuality(bool high)
     {

@@ -114,4 +114,14 @@ public static class MenuKit
         f.placeholder = Label(go, "Placeholder", placeholder, 36f, new Vector2(0.5f, 0.5f), new Vector2(width * 0.5f, 64f), new Color(0.35f, 0.33f, 0.32f));
         return f;
     }
+
+    /// <summary>Whether one of <paramref name="lists"/> is open.</summary>
+    public static bool AnyListOpen(Dropdown[] lists)
+    {
+        foreach (var d in lists)
+        {
+            if (d.isExpanded) return true;
+        }
+        return false;
+    }
 }

@@ -22,6 +22,9 @@ public sealed class MenuManager : Component
     /// <summary>Where the store's details pages live; the package identifier is appended. Empty: no store page.</summary>
     public string storeAddress = "";
 
+    /// <summary>Opens an address; the engine's opener, which passes it as one argument and never through a shell.</summary>
+    public Func<string, bool> openUrl = Application.OpenURL;
+
     /// <summary>Shown for a few seconds when Rate has nowhere to go.</summary>
     public Text? notice;
 
@@ -29,11 +32,14 @@ public sealed class MenuManager : Component
     public Selectable? startMenuFirst, gameMenuFirst;
 
     private float noticeUntil;
+    private bool listWasOpen;
+    private Dropdown[] lists = [];
 
     protected override void Awake() => slot.Register(this);
 
     protected override void Start()
     {
+        lists = gameMenu?.GetComponentsInChildren<Dropdown>() ?? [];
         gameMenu?.SetActive(false);
         if (notice != null) notice.text = "";
     }
@@ -64,7 +70,7 @@ public sealed class MenuManager : Component
     {
         Click();
         string url = StorePage(storeAddress, Application.identifier);
-        if (url.Length == 0 || !Application.OpenURL(url)) Notify(url.Length == 0 ? "The store page is not available in this build." : "The store page could not be opened.");
+        if (url.Length == 0 || !openUrl(url)) Notify(url.Length == 0 ? "The store page is not available in this build." : "The store page could not be opened.");
     }
 
     /// <summary>The details page of this game, or "" when no store address is configured.</summary>
@@ -83,17 +89,11 @@ public sealed class MenuManager : Component
         // Esc closes the innermost thing open: the options first (they handle it), then the game menu.
         if (!Input.GetButtonDown(InputActions.Cancel) || Input.textInputCaptured) return;
         if (GameOptions.Instance is { isOpen: true }) return;
-        if (gameMenu != null && gameMenu.activeSelf && !AnyDropdownOpen()) CloseGameMenu();
+        if (gameMenu != null && gameMenu.activeSelf && !listWasOpen) CloseGameMenu();
     }
 
-    private bool AnyDropdownOpen()
-    {
-        foreach (var d in gameMenu!.GetComponentsInChildren<Dropdown>())
-        {
-            if (d.isExpanded) return true;
-        }
-        return false;
-    }
+    // The interface closes an open list on Esc before Update runs; that Esc belongs to the list.
+    protected override void LateUpdate() => listWasOpen = MenuKit.AnyListOpen(lists);
 
     private void Notify(string text)
     {

@@ -58,6 +58,8 @@ public static class StartScene
         for (int i = 0; i < texts.Length; i++)
         {
             texts[i] = MenuKit.Label(box, GameMenuManager.Names[i] + " description", GameMenuManager.Descriptions[i], 34f, new Vector2(0.5f, 0.56f), new Vector2(1100f, 110f), MenuKit.Dim).gameObject;
+            // Only the chosen level's words show; a stored level the menu does not know shows none.
+            texts[i].SetActive(false);
         }
         (manager.ghostTextImage, manager.easyTextImage, manager.normalTextImage, manager.hardTextImage) = (texts[0], texts[1], texts[2], texts[3]);
         manager.displayName = MenuKit.Field(MenuKit.Row(box, "Name", "Your name", 0.38f), "Display name field", "Type a name", 20);
