@@ -24,6 +24,9 @@ internal sealed class CharacterMotor
     private readonly DynamicTree.SweepCastFilterPre staticFilter;
     private readonly DynamicTree.SweepCastFilterPre onlyFilter;
     private ColliderShape? only;
+
+    // Props the capsule is stuck inside, which the sweeps of this move ignore.
+    private readonly List<ColliderShape> passThrough = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private float r;
     private float halfLength;
@@ -34,7 +37,7 @@ internal sealed class CharacterMotor
     public CharacterMotor(CharacterController cc)
     {
         this.cc = cc;
-        sweepFilter = proxy => proxy is ColliderShape s && Blocks(s.Owner);
+        sweepFilter = proxy => proxy is ColliderShape s && Blocks(s.Owner) && !passThrough.Contains(s);
         rayFilter = proxy => proxy is ColliderShape s && Blocks(s.Owner);
         staticFilter = proxy => proxy is ColliderShape s && s.RigidBody.MotionType == MotionType.Static && Blocks(s.Owner);
         onlyFilter = proxy => proxy == only;
@@ -44,6 +47,7 @@ internal sealed class CharacterMotor
 
     private void Prepare()
     {
+        passThrough.Clear();
         r = cc.radius;
         halfLength = MathF.Max(0f, MathF.Max(cc.height, 2f * r) * 0.5f - r);
         skin = MathF.Max(cc.skinWidth, 1e-3f);
@@ -243,6 +247,17 @@ internal sealed class CharacterMotor
         return hit && shape != null;
     }
 
+    private void LetThrough(ColliderShape prop, Vector3 away)
+    {
+        if (!passThrough.Contains(prop)) passThrough.Add(prop);
+        var body = prop.RigidBody;
+        const float Shove = 1f;
+        float have = Vector3.Dot(body.Velocity, away);
+        if (have < Shove) body.Velocity += (JVector)(away * (Shove - have));
+        if (body.Tag is Rigidbody rb) rb.Wake();
+        else body.SetActivationState(true);
+    }
+
     /// <summary>How far the capsule can move along <paramref name="dir"/>, up to <paramref name="want"/>, before static geometry stops it (less the skin).</summary>
     private float StaticClearance(Vector3 p, Vector3 dir, float want)
     {
@@ -321,10 +336,16 @@ internal sealed class CharacterMotor
                 {
                     moved = true;
                 }
-                else if (free > 1e-5f)
+                else
                 {
-                    p += dir * free;
-                    moved = true;
+                    if (free > 1e-5f)
+                    {
+                        p += dir * free;
+                        moved = true;
+                    }
+                    // A prop wedged between the capsule and a wall: shove it off and walk through it
+                    // meanwhile, rather than be held inside it.
+                    if (body.MotionType == MotionType.Dynamic) LetThrough(s, -dir);
                 }
             }
             candidates.Clear();

@@ -84,4 +84,27 @@ public class SqueezeTests
         Assert.True(cc.transform.position.Z < leaf.position.Z - 0.025f - r + 0.01f, $"capsule at {cc.transform.position}, leaf at {leaf.position.Z}");
         Assert.InRange(cc.transform.position.Y, 0.85f, 1.0f);
     }
+
+    [Theory]
+    [InlineData(-1f, 0f)] // along the wall
+    [InlineData(0f, -1f)] // away from it, into the prop
+    public void A_prop_pressing_the_player_against_a_wall_does_not_hold_him_there(float dx, float dz)
+    {
+        CharacterController cc = null!;
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            Floor();
+            Box("Wall", new Vector3(0f, 1.5f, 0.05f), new Vector3(6f, 3f, 0.1f));
+            cc = Player(new Vector3(0f, 0f, -0.33f));
+            // Dropped into the capsule from the open side, as a prop knocked off a shelf.
+            Crate("Crate", new Vector3(0f, 0.9f, -0.72f), size: 0.5f, mass: 5f);
+        });
+        var walker = cc.gameObject.AddComponent<Walker>();
+        walker.Velocity = new Vector3(dx, 0f, dz) * 1.5f;
+        var start = cc.transform.position;
+        host.Step(1);
+        var moved = cc.transform.position - start;
+        Assert.True(Vector3.Dot(moved, new Vector3(dx, 0f, dz)) > 0.5f, $"walked {moved} in a second");
+        Assert.True(cc.transform.position.Z <= -0.3f + 0.005f, $"capsule at {cc.transform.position}");
+    }
 }
