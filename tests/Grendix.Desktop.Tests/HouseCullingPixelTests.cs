@@ -86,7 +86,7 @@ public class HouseCullingPixelTests
                 output.WriteLine($"{name}: {rooms.draws} draws culled, {all.draws} in all; {renderer.LastRoomsSeen} rooms seen");
                 if (rooms.draws < all.draws) culled++;
                 Assert.True(all.png.DistinctColours() >= 16, $"{name}: the reference frame is nearly blank");
-                var (differing, worst) = Compare(all.png, rooms.png);
+                var (differing, worst) = PngImage.Difference(all.png, rooms.png);
                 if (differing > 0) failures.Add($"{name}: {differing} pixels differ (worst {worst}); see {dir}");
             }
             Assert.True(culled >= Poses.Length / 2, $"rooms culled draws at only {culled} of {Poses.Length} poses");
@@ -97,19 +97,5 @@ public class HouseCullingPixelTests
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         Directory.Delete(dir, recursive: true);
-    }
-
-    private static (int differing, int worst) Compare(PngImage a, PngImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        int differing = 0, worst = 0;
-        for (int p = 0; p < a.Rgb.Length; p += 3)
-        {
-            int d = Math.Max(Math.Abs(a.Rgb[p] - b.Rgb[p]), Math.Max(Math.Abs(a.Rgb[p + 1] - b.Rgb[p + 1]), Math.Abs(a.Rgb[p + 2] - b.Rgb[p + 2])));
-            if (d == 0) continue;
-            differing++;
-            worst = Math.Max(worst, d);
-        }
-        return (differing, worst);
     }
 }

@@ -93,6 +93,21 @@ internal sealed class PngImage
     }
 
     /// <summary>Colours that differ in their top four bits of some channel.</summary>
+    /// <summary>How many pixels of two same-sized images differ, and the largest channel difference.</summary>
+    public static (int differing, int worst) Difference(PngImage a, PngImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        int differing = 0, worst = 0;
+        for (int p = 0; p < a.Rgb.Length; p += 3)
+        {
+            int d = Math.Max(Math.Abs(a.Rgb[p] - b.Rgb[p]), Math.Max(Math.Abs(a.Rgb[p + 1] - b.Rgb[p + 1]), Math.Abs(a.Rgb[p + 2] - b.Rgb[p + 2])));
+            if (d == 0) continue;
+            differing++;
+            worst = Math.Max(worst, d);
+        }
+        return (differing, worst);
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

@@ -125,7 +125,7 @@ public class RoomCullingPixelTests
             if (i < checkBlank) Assert.True(all.png.DistinctColours() >= 16, $"{name}: the reference frame is nearly blank");
             foreach (var mode in new[] { CullMode.Frustum, CullMode.Rooms })
             {
-                var (differing, worst) = Compare(all.png, shots[mode].png);
+                var (differing, worst) = PngImage.Difference(all.png, shots[mode].png);
                 if (differing > 0) failures.Add($"{name}, {mode}: {differing} pixels differ (worst {worst}); shots {i}-*.png");
             }
         }
@@ -145,7 +145,7 @@ public class RoomCullingPixelTests
         var plain = Shot(host, renderer, Path.Combine(dir, "plain.png"));
         cam.gameObject.AddComponent(new ColorGrading { lookupTexture = ColorGrading.NeutralLookup() });
         var graded = Shot(host, renderer, Path.Combine(dir, "graded.png"));
-        var (differing, worst) = Compare(plain, graded);
+        var (differing, worst) = PngImage.Difference(plain, graded);
         output.WriteLine($"{differing} pixels differ, worst by {worst}");
         // Rounding in the strip's 16 slices moves a level or two; contour lines from a wrong mip level moved tens.
         Assert.True(worst <= 3, $"worst difference {worst} over {differing} pixels");
@@ -171,18 +171,4 @@ public class RoomCullingPixelTests
         // Softer edges, same picture: a view drawn into a corner or stretched wrong differs by tens on average.
         Assert.True(mean < 4.0, $"mean difference {mean:0.00}");
     });
-
-    private static (int differing, int worst) Compare(PngImage a, PngImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        int differing = 0, worst = 0;
-        for (int p = 0; p < a.Rgb.Length; p += 3)
-        {
-            int d = Math.Max(Math.Abs(a.Rgb[p] - b.Rgb[p]), Math.Max(Math.Abs(a.Rgb[p + 1] - b.Rgb[p + 1]), Math.Abs(a.Rgb[p + 2] - b.Rgb[p + 2])));
-            if (d == 0) continue;
-            differing++;
-            worst = Math.Max(worst, d);
-        }
-        return (differing, worst);
-    }
 }

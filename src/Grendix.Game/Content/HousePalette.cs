@@ -161,9 +161,6 @@ public sealed class HousePalette
 
     public RoomLook Look(string room) => looks.TryGetValue(room, out var l) ? l : throw new ArgumentException($"No look for the room '{room}'.", nameof(room));
 
-    /// <summary>A glowing bulb of a lamp's colour.</summary>
-    public static Material BulbOf(Color c) => new(Color.black, "Bulb") { emission = c * 1.3f };
-
     private void Add(string room, Material floor, Material walls, Material ceiling, Color lamp, float intensity)
         => looks.Add(room, new RoomLook(floor, walls, ceiling, lamp, intensity));
 

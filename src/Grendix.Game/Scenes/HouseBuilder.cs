@@ -158,34 +158,8 @@ internal sealed partial class HouseBuilder
         return go;
     }
 
-    /// <summary>A point lamp with a visible bulb, and a beam below it when <paramref name="beam"/> (drawn on High quality).</summary>
     public static Light Lamp(Transform parent, string name, Vector3 position, Color color, float intensity, float range, bool beam)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.position = position;
-        var light = go.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = color;
-        light.intensity = intensity;
-        light.range = range;
-        var bulb = go.AddComponent<MeshRenderer>();
-        bulb.mesh = MeshBuilder.Sphere(0.06f, 10, 6, "Bulb");
-        bulb.material = HousePalette.BulbOf(color);
-        bulb.isStatic = true;
-        if (beam)
-        {
-            var b = new GameObject(name + " beam");
-            b.transform.SetParent(go.transform, false);
-            b.transform.localRotation = Quat.Euler(90f, 0f, 0f);
-            var lb = b.AddComponent<LightBeam>();
-            lb.color = color;
-            lb.length = 2.3f;
-            lb.endRadius = 1.1f;
-            lb.intensity = 0.07f;
-        }
-        return light;
-    }
+        => SceneKit.Lamp(name, position, color, intensity, range, beam, parent);
 
     /// <summary>Splits a box that straddles a cell plane inside the house into the part on either side.</summary>
     private static bool TrySplit(Vector3 min, Vector3 max, out Aabb a, out Aabb b)

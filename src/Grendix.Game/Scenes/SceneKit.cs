@@ -28,10 +28,11 @@ internal static class SceneKit
         return go;
     }
 
-    /// <summary>A warm point lamp, optionally with a visible beam hanging below it.</summary>
-    public static Light Lamp(string name, Vector3 position, Color color, float intensity, float range, bool beam = false)
+    /// <summary>A point lamp with a glowing bulb, and a visible beam hanging below it when <paramref name="beam"/> (shown on High quality).</summary>
+    public static Light Lamp(string name, Vector3 position, Color color, float intensity, float range, bool beam = false, Transform? parent = null, float beamLength = 2.3f)
     {
         var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
         go.transform.position = position;
         var light = go.AddComponent<Light>();
         light.type = LightType.Point;
@@ -39,8 +40,8 @@ internal static class SceneKit
         light.intensity = intensity;
         light.range = range;
         var bulb = go.AddComponent<MeshRenderer>();
-        bulb.mesh = MeshBuilder.Sphere(0.07f, 12, 8, "Bulb");
-        bulb.material = new Material(Color.black, "Bulb") { emission = color * 1.4f };
+        bulb.mesh = MeshBuilder.Sphere(0.06f, 10, 6, "Bulb");
+        bulb.material = new Material(Color.black, "Bulb") { emission = color * 1.3f };
         bulb.isStatic = true;
         if (beam)
         {
@@ -49,7 +50,9 @@ internal static class SceneKit
             b.transform.localRotation = Quat.Euler(90f, 0f, 0f);
             var lb = b.AddComponent<LightBeam>();
             lb.color = color;
-            lb.length = position.Y - 0.1f;
+            lb.length = beamLength;
+            lb.endRadius = 1.1f;
+            lb.intensity = 0.07f;
         }
         return light;
     }

@@ -79,7 +79,7 @@ public static class StartScene
         SceneKit.Block("Wall left", new(-1.65f, 0, 0), new(-1.5f, 3f, 14), paper);
         SceneKit.Block("Wall right", new(1.5f, 0, 0), new(1.65f, 3f, 14), paper);
         SceneKit.Block("Door", new(-0.5f, 0, 13.8f), new(0.5f, 2.1f, 13.9f), new Material(Color.FromBytes(70, 45, 30), "Door"));
-        SceneKit.Lamp("Hall lamp", new(0f, 2.7f, 6f), new Color(1f, 0.75f, 0.45f), 1.8f, 8f, beam: true);
+        SceneKit.Lamp("Hall lamp", new(0f, 2.7f, 6f), new Color(1f, 0.75f, 0.45f), 1.8f, 8f, beam: true, beamLength: 2.6f);
         SceneKit.Camera("Menu Camera", new(0.4f, 1.55f, 0.6f), 4f, -4f);
         new GameObject("Colour grade").AddComponent(new ColorGrading { exposure = 0f, lookupTexture = ColorLook.Create(), contribution = 1f });
     }
