@@ -225,7 +225,8 @@ internal sealed class CharacterMotor
         if (want <= have) return;
         JVector impulse = dir * ((want - have) * body.Mass);
         body.ApplyImpulse(impulse);
-        if (body.Tag is Rigidbody rb) rb.wakeRequested = true;
+        if (body.Tag is Rigidbody rb) rb.Wake();
+        else body.SetActivationState(true);
     }
 
     /// <summary>Sweeps the capsule by <paramref name="delta"/> lengthened by the skin; distances are along the unlengthened direction.</summary>

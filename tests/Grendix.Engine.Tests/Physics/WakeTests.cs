@@ -11,7 +11,7 @@ public class WakeTests
     public static TheoryData<string, double> Pushes()
     {
         var data = new TheoryData<string, double>();
-        string[] pushes = ["velocity", "angularVelocity", "Force", "Acceleration", "Impulse", "VelocityChange", "WakeUp then velocity", "move by code"];
+        string[] pushes = ["velocity", "angularVelocity", "Force", "Acceleration", "Impulse", "VelocityChange", "WakeUp then velocity", "move by code", "walked into"];
         // Rest times around the sleep deadline (about 1 s after the cube stops), well before it and long after.
         double[] rests = [0.3, 0.9, 0.94, 0.96, 0.98, 1.0, 1.02, 1.04, 1.1, 2.0];
         foreach (var p in pushes)
@@ -26,9 +26,11 @@ public class WakeTests
     public void A_push_takes_effect_in_the_next_step_whenever_it_comes(string push, double restFor)
     {
         Rigidbody cube = null!;
+        CharacterController player = null!;
         using var host = HeadlessHost.WithScene(_ =>
         {
             Floor();
+            player = Player(new Vector3(-0.53f, 0f, 0f));
             // Resting on the floor from the first step, so its sleep clock starts at once.
             cube = Crate("Cube", new Vector3(0f, 0.2f, 0f), size: 0.4f, mass: 2f);
         });
@@ -45,6 +47,7 @@ public class WakeTests
             case "Impulse": cube.AddForce(new Vector3(20f, 0f, 0f), ForceMode.Impulse); break;
             case "VelocityChange": cube.AddForce(new Vector3(10f, 0f, 0f), ForceMode.VelocityChange); break;
             case "WakeUp then velocity": cube.WakeUp(); cube.velocity = new Vector3(10f, 0f, 0f); break;
+            case "walked into": player.Move(new Vector3(0.1f, 0f, 0f)); break;
             default: cube.transform.position = before + new Vector3(0f, 1f, 0f); break;
         }
         host.StepFrame();
@@ -54,6 +57,9 @@ public class WakeTests
             case "angularVelocity":
                 float turned = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(facing, cube.transform.rotation)), 0f, 1f));
                 Assert.True(turned > 0.1f, $"turned {turned} rad in the step after the push (rest {restFor} s)");
+                break;
+            case "walked into":
+                Assert.True(after.X - before.X > 0.03f, $"moved {after.X - before.X} m in the step after the shove (rest {restFor} s)");
                 break;
             case "move by code":
                 Assert.InRange(after.Y, before.Y + 0.95f, before.Y + 1.001f);
