@@ -64,6 +64,8 @@ public class HouseCullingPixelTests
             // Doors open, so doorways show what lies beyond them.
             foreach (var leaf in host.Scene.FindObjectsOfType<DoorLeaf>()) leaf.SetOpenImmediately(true);
             host.StepFrame();
+            // Game time stands still, so the two shots of a pose see the animated enemy in one pose.
+            Grendix.Engine.Timing.Time.timeScale = 0f;
             int culled = 0;
             for (int i = 0; i < Poses.Length; i++)
             {

@@ -92,7 +92,7 @@ public sealed partial class EnemyController
                 agent.isStopped = true;
             }
         }
-        else agent?.SetDestination(hamburgerStandFirstPosition);
+        else HeadFor(hamburgerStandFirstPosition);
     }
 
     public IEnumerator RotateTowardsHamburger(float rotationLength, Vector3 finalRotation)

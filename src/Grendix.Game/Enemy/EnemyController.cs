@@ -170,7 +170,10 @@ public sealed partial class EnemyController : Component
 
     public void WalkToDestination(Vector3 destination)
     {
-        if (agent != null && agent.CalculatePath(destination, path)) agent.SetDestination(destination);
+        if (agent != null && agent.CalculatePath(destination, path))
+        {
+            HeadFor(destination);
+        }
         else
         {
             ResetPath();
@@ -181,6 +184,24 @@ public sealed partial class EnemyController : Component
     public void SetEnemyDestination(Vector3 destination)
     {
         enemyDestination = destination;
+        GiveDestination(destination);
+    }
+
+    private Vector3 givenDestination = new(float.NaN);
+
+    /// <summary>
+    /// Gives the agent a destination unless it is already walking there: asking again every tick would
+    /// only replan from wherever it stands (in the house it dithered at forks) and cut short a door stop.
+    /// </summary>
+    private void HeadFor(Vector3 destination)
+    {
+        if (agent == null) return;
+        if (!(agent.hasPath || agent.pathPending) || givenDestination != destination) GiveDestination(destination);
+    }
+
+    private void GiveDestination(Vector3 destination)
+    {
+        givenDestination = destination;
         agent?.SetDestination(destination);
     }
 

@@ -57,15 +57,6 @@ internal static class HouseFlow
         DayPanel();
         EndPanel();
 
-        enemy.AddComponent(new EnemyController
-        {
-            // The game-over view: the bed from the bedroom's south-east, the enemy standing over it.
-            playerGameLosePos = new Vector3(4.6f, HouseLayout.LevelHeight + 1.75f, 2.2f),
-            playerGameLoseRot = new Vector3(18f, -62f, 0f),
-            enemyGameLosePos = new Vector3(1.6f, HouseLayout.LevelHeight, 4.25f),
-            enemyGameLoseRot = new Vector3(0f, 10f, 0f),
-        });
-
         var cutscenes = new GameObject("Cutscenes");
         cutscenes.AddComponent<Director>();
         cutscenes.AddComponent(new CutsceneShower

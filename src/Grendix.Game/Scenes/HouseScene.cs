@@ -39,7 +39,9 @@ public static class HouseScene
 
         var player = PlayerRig.Build(scene, HouseLayout.SpawnPosition, HouseLayout.SpawnYaw);
         var cutsceneCamera = HouseActors.CutsceneCamera(player);
-        var enemy = HouseActors.EnemyFigure(HouseLayout.EnemyStart, 180f);
+        var enemy = EnemyRig.Build(scene, HouseLayout.EnemyStart, 180f);
+        HouseEnemy.Place(enemy);
+        HouseEnemy.PlaceWinningPlayer(enemy, player);
         var clip = AudioClip.Create("Music drone", drone.Result, 1, MusicDrone.SampleRate);
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
         HouseItems.Place(scene);

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Grendix.Engine.Hosting;
+using Grendix.Engine.Navigation;
+using Grendix.Engine.Physics;
+using Grendix.Game.Core;
+using Grendix.Game.Enemy;
+using Grendix.Game.Flow;
+using Grendix.Game.House;
+using Grendix.Game.Scenes;
+
+namespace Grendix.Game.Tests.Enemy;
+
+public sealed class HouseEnemyTests
+{
+    private static HeadlessHost House(int difficulty, Action<EnemySettings>? tune = null)
+    {
+        var host = new HeadlessHost(GameScenes.All, seed: 7, setup: GameSetup.Register);
+        host.MakeCurrent();
+        tune?.Invoke(SharedAssets.enemySettings);
+        host.LoadScene(GameScenes.House);
+        host.MakeCurrent();
+        SharedAssets.saveFiles.difficulty = difficulty;
+        host.FrameTime = 0.02;
+        return host;
+    }
+
+    [Fact]
+    public void The_house_enemy_stands_in_the_hall_with_every_waypoint_on_open_floor_and_reachable_from_its_start()
+    {
+        using var host = House(Difficulty.Normal);
+        var enemy = EnemyController.Instance!;
+        Assert.Equal("Enemy", enemy.gameObject.name);
+        Assert.Equal(HouseLayout.RoomAt(HouseLayout.EnemyStart), HouseLayout.RoomAt(enemy.transform.position));
+        Assert.True(enemy.waypoints.Count >= 12);
+        var data = NavMesh.ForScene(host.Scene)!;
+        var path = new NavMeshPath();
+        var failures = new List<string>();
+        var levels = new HashSet<float>();
+        foreach (var w in enemy.waypoints)
+        {
+            if (!data.SamplePosition(w, out var hit, 1f) || Vector3.Distance(hit.position, w) > 0.15f) failures.Add($"{w}: off the floor");
+            if (data.FindPath(enemy.startPositionEnemy, w, path) != NavPathResult.Ok) failures.Add($"{w}: no path from the start");
+            levels.Add(MathF.Round(w.Y));
+            if (w.Z > 16f) levels.Add(99f);
+        }
+        Assert.Empty(failures);
+        Assert.Equal(4, levels.Count);
+        Assert.NotNull(HamburgerSpot.Instance);
+        Assert.NotNull(enemy.enemySpawnCheckCollider);
+        Assert.Equal("Dining room", HouseLayout.RoomAt(enemy.secondStartPosEnemy)!.name);
+    }
+
+    [Fact]
+    public void Over_ten_minutes_the_enemy_patrols_every_level_reaching_each_waypoint_and_never_passing_a_closed_leaf()
+    {
+        using var host = House(Difficulty.Ghost, s =>
+        {
+            s.startTime = 0f;
+            s.pauseTime = 2f;
+        });
+        var enemy = EnemyController.Instance!;
+        var body = enemy.transform;
+        var leaves = host.Scene.FindObjectsOfType<DoorLeaf>();
+        var failures = new List<string>();
+        var reached = new HashSet<int>();
+        var drawnAt = 0f;
+        var destination = enemy.enemyDestination;
+        var previous = enemy.enemyState;
+        float end = 600f;
+        while (Time() < end)
+        {
+            var before = enemy.enemyDestination;
+            host.StepFrame();
+            float now = Time();
+            if (enemy.enemyDestination != destination)
+            {
+                destination = enemy.enemyDestination;
+                drawnAt = now;
+            }
+            if (previous == EnemyState.Walk && enemy.enemyState == EnemyState.Pause)
+            {
+                int i = enemy.waypoints.IndexOf(before);
+                bool arrived = Vector3.Distance(body.position, before) < EnemyController.ArriveDistance;
+                if (arrived && i >= 0) reached.Add(i);
+                else if (before != Vector3.Zero) failures.Add($"{now:0.0}: stuck on the way to {before} at {body.position}");
+            }
+            if (destination != Vector3.Zero && now - drawnAt > 75f && enemy.enemyState == EnemyState.Walk)
+            {
+                failures.Add($"{now:0.0}: {destination} unreached for {now - drawnAt:0} s, at {body.position}");
+                drawnAt = now;
+            }
+            foreach (var leaf in leaves)
+            {
+                if (leaf.isOpen || leaf.isSwinging) continue;
+                var b = leaf.GetComponent<BoxCollider>()!.bounds;
+                if (b.Contains(body.position + new Vector3(0f, 0.5f, 0f))) failures.Add($"{now:0.0}: inside the closed leaf {leaf.gameObject.name}");
+            }
+            previous = enemy.enemyState;
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(10)));
+        var levels = reached.Select(i => MathF.Round(enemy.waypoints[i].Y)).ToHashSet();
+        Assert.Equal(3, levels.Count);
+        Assert.True(reached.Count >= enemy.waypoints.Count / 2, $"reached {reached.Count} of {enemy.waypoints.Count}");
+
+        float Time()
+        {
+            host.MakeCurrent();
+            return Grendix.Engine.Timing.Time.time;
+        }
+    }
+
+    [Fact]
+    public void In_the_house_the_enemy_sees_chases_and_catches_a_player_in_front_of_it_and_the_next_day_begins()
+    {
+        using var host = House(Difficulty.Hard, s => s.startTime = 0f);
+        host.Step(19);
+        var enemy = EnemyController.Instance!;
+        var player = host.Scene.Find("Player")!;
+        // Three metres ahead of the enemy in the hall, in the open.
+        var ahead = enemy.transform.position + enemy.transform.forward * 3f;
+        player.GetComponent<CharacterController>()!.enabled = false;
+        player.transform.position = ahead + new Vector3(0f, PlayerRig.PivotHeight, 0f);
+        player.GetComponent<CharacterController>()!.enabled = true;
+        host.Step(0.2);
+        Assert.Equal(EnemyState.ChaseTarget, enemy.enemyState);
+        host.Step(5);
+        Assert.True(enemy.caughtPlayer || DayShower.Instance!.currentDay > 2, $"state {enemy.enemyState}, {Vector3.Distance(enemy.transform.position, player.transform.position):0.00} m away");
+        int day = DayShower.Instance!.currentDay;
+        host.Step(5);
+        Assert.Equal(day + 1, DayShower.Instance.currentDay);
+        Assert.Equal(EnemyState.Pause, enemy.enemyState);
+    }
+}
