@@ -27,6 +27,21 @@ internal sealed partial class HouseBuilder
             k.V(k.root, "Cable", 0.08f, 1.9f, 3.7f + i * 0.12f, 0.12f, 3.0f, 3.73f + i * 0.12f, p.black);
         k.Shelves("Fuse room shelf", 2.0f, 0.075f, 4.5f, 0.5f, 1.8f, 3, p.metal, [p.paper, p.porcelain, p.metal], 501);
         k.S("Old crate", 5.5f, 0f, 6.6f, 6.3f, 0.6f, 7.4f, p.woodLight);
+        k.S("Metal cabinet", 0.075f, 0f, 0.5f, 0.6f, 1.8f, 1.5f, p.metal);
+        k.S("Old mattress", 1.5f, 0f, 7.62f, 3.4f, 1.9f, 7.925f, p.linen);
+        k.Chair(3.6f, 5.6f, 2, p.woodLight);
+        CeilingPipes(k);
+    }
+
+    /// <summary>Pipes under a basement ceiling along its north wall, one dropping to the floor in the corner.</summary>
+    private void CeilingPipes(RoomKit k)
+    {
+        var p = palette;
+        k.V(k.root, "Pipe", 0.1f, 2.72f, 7.7f, 7.9f, 2.82f, 7.8f, p.darkMetal);
+        k.V(k.root, "Pipe", 0.1f, 2.55f, 7.55f, 7.9f, 2.61f, 7.61f, p.metal);
+        k.V(k.root, "Pipe", 7.75f, 0f, 7.7f, 7.85f, 2.72f, 7.8f, p.darkMetal);
+        for (float x = 1f; x < 7.9f; x += 1.5f)
+            k.V(k.root, "Pipe bracket", x, 2.5f, 7.5f, x + 0.04f, 2.86f, 7.925f, p.black);
     }
 
     private void StairsFoot()
@@ -36,6 +51,8 @@ internal sealed partial class HouseBuilder
         k.S("Crate", 0.3f, 0f, 6.5f, 1.1f, 0.7f, 7.3f, p.woodLight);
         k.S("Crate", 0.4f, 0.7f, 6.7f, 0.9f, 1.15f, 7.2f, p.woodLight);
         k.S("Paint tins", 3.6f, 0f, 0.2f, 4.3f, 0.3f, 0.5f, p.metal);
+        k.Shelves("Stairs foot shelf", 1.2f, 0.075f, 3.4f, 0.45f, 1.6f, 3, p.woodLight, [p.metal, p.paper, p.woodLight], 701);
+        CeilingPipes(k);
     }
 
     private void Workshop()
@@ -57,6 +74,8 @@ internal sealed partial class HouseBuilder
         k.V(k.root, "Tool board", 7.91f, 1.1f, 2.0f, 7.925f, 1.9f, 5.0f, p.woodLight);
         k.Chest("Workshop chest", 3.5f, 7.25f, 4.7f, 7.9f, 0.6f, p.woodDark);
         k.S("Sawhorse", 3.0f, 0f, 3.5f, 4.2f, 0.7f, 3.7f, p.woodLight);
+        k.Shelves("Workshop shelf", 2.0f, 0.075f, 5.0f, 0.45f, 1.8f, 3, p.metal, [p.metal, p.darkMetal, p.woodLight, p.paper], 702);
+        CeilingPipes(k);
     }
 
     private void StorageRoom()
@@ -69,6 +88,7 @@ internal sealed partial class HouseBuilder
         k.S("Crate", 3.0f, 0f, 2.0f, 3.8f, 0.8f, 2.8f, p.woodLight);
         k.S("Crate", 3.1f, 0.8f, 2.1f, 3.7f, 1.3f, 2.7f, p.woodLight);
         k.S("Crate", 4.2f, 0f, 1.0f, 4.9f, 0.6f, 1.7f, p.woodLight);
+        CeilingPipes(k);
     }
 
     private void Cellar()

@@ -85,6 +85,14 @@ internal sealed partial class HouseBuilder
             float s = rng.Range(0.08f, 0.16f);
             k.V(k.root, "Toy block", x, 0f, z, x + s, s, z + s, i % 2 == 0 ? p.fabricRed : p.fabricGreen);
         }
+        k.S("Small wardrobe", 5.0f, 0f, 7.35f, 6.0f, 1.6f, 7.925f, p.woodPainted);
+        var horse = k.Group("Rocking horse", 3.0f, 0f, 5.0f);
+        k.S(horse, "Rocking horse runner", 2.5f, 0f, 4.85f, 3.5f, 0.08f, 4.9f, p.woodDark);
+        k.S(horse, "Rocking horse runner", 2.5f, 0f, 5.1f, 3.5f, 0.08f, 5.15f, p.woodDark);
+        k.S(horse, "Rocking horse body", 2.7f, 0.35f, 4.88f, 3.3f, 0.6f, 5.12f, p.fabricRed);
+        k.S(horse, "Rocking horse head", 3.2f, 0.6f, 4.92f, 3.35f, 0.95f, 5.08f, p.fabricRed);
+        k.V(horse, "Rocking horse leg", 2.75f, 0.08f, 4.95f, 2.8f, 0.35f, 5.05f, p.woodDark);
+        k.V(horse, "Rocking horse leg", 3.2f, 0.08f, 4.95f, 3.25f, 0.35f, 5.05f, p.woodDark);
         for (int i = 0; i < 4; i++)
             k.V(k.root, "Drawing on the wall", 0.075f, 1.0f + (i % 2) * 0.45f, 1.0f + i * 0.9f, 0.085f, 1.35f + (i % 2) * 0.45f, 1.4f + i * 0.9f, p.paper);
     }
