@@ -9,7 +9,7 @@ namespace Grendix.Bench;
 /// <summary>
 /// The baseline: a plain Raylib loop that draws every mesh of the scene each frame, static ones merged
 /// by look and floor square as the renderer merges them, in a fixed order, no culling, each with the four
-/// strongest lights reaching it, through the same lit shader and colour pass.
+/// strongest lights reaching it, through the same lit shader and colour pass, light beams included.
 /// </summary>
 internal sealed class BareLoop : IDisposable
 {
@@ -18,12 +18,16 @@ internal sealed class BareLoop : IDisposable
     private readonly LitShader lit = new(4);
     private readonly PostPass post = new();
     private readonly LightPicker picker = new(4);
+    private readonly Visibility everything = new();
+    private readonly RoomGraph noRooms = new();
+    private readonly BeamDrawer beams;
     private readonly RenderWorld world;
 
     public BareLoop(RenderWorld world)
     {
         this.world = world;
-        statics.Rebuild(world.Renderers, new RoomGraph());
+        beams = new BeamDrawer(gpu);
+        statics.Rebuild(world.Renderers, noRooms);
     }
 
     /// <summary>One frame from the camera's pose, presented to the window.</summary>
@@ -50,6 +54,8 @@ internal sealed class BareLoop : IDisposable
             lit.SetDraw(picker.Pick(world.Lights, r.bounds), mat, gpu.Get(mat.mainTexture));
             DrawMesh(gpu.Get(r.mesh), lit.Material, Space.ToRaylib(r.transform.localToWorldMatrix));
         }
+        everything.Begin(noRooms, default, t.position, CullMode.None);
+        beams.Draw(world.Beams, everything);
         EndMode3D();
         post.End();
         BeginDrawing();
@@ -59,6 +65,7 @@ internal sealed class BareLoop : IDisposable
 
     public void Dispose()
     {
+        beams.Clear();
         statics.Dispose();
         gpu.Dispose();
         lit.Dispose();

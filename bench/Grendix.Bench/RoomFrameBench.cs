@@ -22,7 +22,7 @@ namespace Grendix.Bench;
 public sealed class RoomFrameBench : IBenchSuite
 {
     private const int Width = 1280, Height = 720;
-    private const int Frames = 600, Warmup = 60, Walks = 3;
+    private const int Frames = 600, Warmup = 60, Walks = 2;
 
     public string Suite => "frames";
 
@@ -99,7 +99,7 @@ public sealed class RoomFrameBench : IBenchSuite
             var (small, _, _) = WalkPaired(host, renderer, null, cam, walk, null);
             scaled.Add(Grendix.Bench.Measure.Median(small));
             QualitySettings.renderScale = 1f;
-            Console.Error.WriteLine(FormattableString.Invariant($"room-frames: walk {w + 1}: {culled[^1]:0.00} ms culled, {bareMs[^1]:0.00} ms bare, p99 {p99[^1]:0.00} ms, {scaled[^1]:0.00} ms at 0.75 scale"));
+            Console.Error.WriteLine(FormattableString.Invariant($"room-frames: walk {w + 1}: {renderer.StaticRebuilds} static merges so far, {culled[^1]:0.00} ms culled, {bareMs[^1]:0.00} ms bare, p99 {p99[^1]:0.00} ms, {scaled[^1]:0.00} ms at 0.75 scale"));
         }
         double m = Grendix.Bench.Measure.Median(culled.ToArray()), b = Grendix.Bench.Measure.Median(bareMs.ToArray());
         Array.Sort(draws);
@@ -148,6 +148,12 @@ public sealed class RoomFrameBench : IBenchSuite
 
     internal static void Pose(Camera cam, (Vector3 eye, float pitch, float yaw) p)
     {
+        // The house hands the player's camera control after its opening; stay the one that draws.
+        if (!ReferenceEquals(Camera.main, cam))
+        {
+            cam.enabled = false;
+            cam.enabled = true;
+        }
         cam.transform.position = p.eye;
         cam.transform.rotation = Quat.Euler(p.pitch, p.yaw, 0f);
     }

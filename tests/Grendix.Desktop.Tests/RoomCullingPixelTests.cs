@@ -109,6 +109,12 @@ public class RoomCullingPixelTests
         for (int i = 0; i < poses.Length; i++)
         {
             var (name, eye, pitch, yaw) = poses[i];
+            // The house hands the player's camera control after its opening; stay the one that draws.
+            if (!ReferenceEquals(Camera.main, cam))
+            {
+                cam.enabled = false;
+                cam.enabled = true;
+            }
             cam.transform.position = eye;
             cam.transform.eulerAngles = new Vector3(pitch, yaw, 0f);
             var shots = new Dictionary<CullMode, (PngImage png, int draws)>();

@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly RoomGraph rooms = new();
     private readonly RoomLights roomLights = new();
     private readonly Visibility visibility = new();
+    private readonly Light[] reaching = new Light[RoomLights.Max];
     private readonly BeamDrawer beams;
     private float[] order = new float[64];
     private int[] orderIndex = new int[64];
@@ -44,6 +45,9 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     /// <summary>Draw calls of the last frame, the colour pass excluded.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>How often the static chunks were merged again (a static renderer joined, left or changed).</summary>
+    public int StaticRebuilds { get; private set; }
 
     /// <summary>Rooms drawn in the last frame (0 in a scene without rooms).</summary>
     public int LastRoomsSeen => visibility.RoomsSeen;
@@ -79,6 +83,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             statics.Rebuild(world.Renderers, rooms);
             builtStaticVersion = world.StaticVersion;
+            StaticRebuilds++;
             Log.Debug($"Static geometry: {statics.Chunks.Count} chunks, {statics.VertexCount} vertices, {rooms.CellCount} rooms, {rooms.PortalCount} doorways.");
         }
 
@@ -187,9 +192,21 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>A room's own list; things in no room (or a scene without rooms) take the strongest lights reaching them.</summary>
+    /// <summary>
+    /// A room's own list, less the lamps whose range ends short of this box (they would add exactly nothing,
+    /// and a shorter list takes a cheaper shader); things in no room take the strongest lights reaching them.
+    /// </summary>
     private ReadOnlySpan<Light> LightsFor(RenderWorld world, int room, Aabb box)
-        => room >= 0 ? roomLights.Of(room) : picker.Pick(world.Lights, box);
+    {
+        if (room < 0) return picker.Pick(world.Lights, box);
+        var list = roomLights.Of(room);
+        int n = 0;
+        foreach (var l in list)
+        {
+            if (l.Reaches(box)) reaching[n++] = l;
+        }
+        return reaching.AsSpan(0, n);
+    }
 
     private void DrawLit(Rl.Mesh mesh, Material material, ReadOnlySpan<Light> lights, Matrix4x4 rlTransform)
     {

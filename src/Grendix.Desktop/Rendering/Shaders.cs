@@ -68,10 +68,11 @@ internal static class Shaders
                 else
                 {
                     vec3 d = lightPos[i].xyz - fragPosition;
-                    float dist = length(d);
+                    // Squared falloff, windowed so the light ends exactly at its range: past it, nothing to add.
+                    float x = dot(d, d) / (lightPos[i].w * lightPos[i].w);
+                    if (x >= 1.0) continue;
+                    float dist = sqrt(dot(d, d));
                     l = d / max(dist, 1e-4);
-                    // Squared falloff, windowed so the light ends exactly at its range.
-                    float x = min(dist * dist / (lightPos[i].w * lightPos[i].w), 1.0);
                     att = (1.0 - x) * (1.0 - x) / (1.0 + 8.0 * x);
                     if (lightColor[i].w < 0.5)
                     {
