@@ -1,6 +1,7 @@
 using System.Collections;
 using Grendix.Engine.Animation;
 using Grendix.Engine.Audio;
+using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Game.Core;
@@ -101,7 +102,7 @@ public sealed partial class EnemyController : Component
     public void ChangeState(EnemyState next)
     {
         if (next == enemyState) return;
-        Log.Debug($"Enemy: {enemyState} -> {next} at {Time.time:0.00}");
+        if (EngineContext.Current?.MinimumLogLevel <= LogLevel.Debug) Log.Debug($"Enemy: {enemyState} -> {next} at {Time.time:0.00}");
         enemyState = next;
     }
 

@@ -82,58 +82,75 @@ public static class EnemyRig
     }
 
     /// <summary>
-    /// A starved child in a stained nightshirt: grey skin, long arms, a heavy head with black hollow
-    /// eyes lit by two dim embers and a wide dark mouth, lank black hair.
+    /// A starved child in a stained nightshirt: pale skin, long arms and fingers, a heavy head with black
+    /// hollow eyes lit by two dim embers, a dark mouth and lank black hair over the face.
     /// </summary>
     private static EnemyBody Figure(GameObject geometry)
     {
-        var skin = new Material(Color.FromBytes(150, 146, 138), "Grey skin");
-        var shirt = new Material(Color.FromBytes(118, 110, 96), "Stained nightshirt");
-        var stain = new Material(Color.FromBytes(62, 30, 24), "Old stain");
-        var hair = new Material(Color.FromBytes(14, 12, 12), "Lank hair");
+        var skin = new Material(Color.FromBytes(206, 204, 194), "Pale skin");
+        var shirt = new Material(Color.FromBytes(150, 142, 122), "Stained nightshirt");
+        var blood = new Material(Color.FromBytes(70, 14, 10), "Dried blood");
+        var hair = new Material(Color.FromBytes(10, 9, 9), "Lank hair");
         var hollow = new Material(Color.black, "Eye hollow");
-        var ember = new Material(Color.FromBytes(30, 4, 2), "Eye ember") { emission = new Color(0.85f, 0.18f, 0.06f) };
-        var mouth = new Material(Color.FromBytes(12, 2, 2), "Mouth") { emission = new Color(0.06f, 0f, 0f) };
-        var teeth = new Material(Color.FromBytes(170, 160, 120), "Teeth");
+        var ember = new Material(Color.FromBytes(40, 6, 2), "Eye ember") { emission = new Color(0.9f, 0.22f, 0.08f) };
+        var mouth = new Material(Color.FromBytes(8, 2, 2), "Mouth");
+        var teeth = new Material(Color.FromBytes(120, 112, 86), "Teeth");
 
         var hips = Joint(geometry.transform, "Hips", new Vector3(0f, 0.62f, 0f));
         var spine = Joint(hips, "Spine", Vector3.Zero);
-        Part(spine, "Torso", MeshBuilder.Capsule(0.15f, 0.5f), new Vector3(0f, 0.22f, 0f), shirt, new Vector3(1f, 1f, 0.75f));
-        Part(spine, "Shirt hem", MeshBuilder.Cone(0.17f, 0.2f, 0.14f), new Vector3(0f, 0.02f, 0f), shirt, Vector3.One, new Vector3(90f, 0f, 0f));
-        Part(spine, "Stain", MeshBuilder.Sphere(0.07f, 8, 6), new Vector3(0.04f, 0.18f, 0.1f), stain, new Vector3(1f, 1.6f, 0.35f));
+        Part(spine, "Chest", MeshBuilder.Capsule(0.14f, 0.46f), new Vector3(0f, 0.25f, 0f), shirt, new Vector3(1f, 1f, 0.72f));
+        // The nightshirt flares from the chest to the knees.
+        Part(spine, "Nightshirt", MeshBuilder.Cone(0.15f, 0.23f, 0.5f, 14), new Vector3(0f, 0.3f, 0f), shirt, new Vector3(1f, 1f, 0.8f), new Vector3(90f, 0f, 0f));
+        Part(spine, "Blood drip", MeshBuilder.Capsule(0.018f, 0.16f), new Vector3(0.02f, 0.36f, 0.1f), blood, new Vector3(1.2f, 1f, 0.3f));
+        Part(spine, "Blood patch", MeshBuilder.Sphere(0.035f, 8, 6), new Vector3(-0.02f, 0.43f, 0.097f), blood, new Vector3(1.6f, 0.7f, 0.3f));
         var neck = Joint(spine, "Neck", new Vector3(0f, 0.46f, 0f));
-        Part(neck, "Neck skin", MeshBuilder.Capsule(0.045f, 0.14f), new Vector3(0f, 0.03f, 0f), skin, Vector3.One);
+        Part(neck, "Neck skin", MeshBuilder.Capsule(0.04f, 0.14f), new Vector3(0f, 0.03f, 0f), skin, Vector3.One);
         var head = Joint(neck, "Head", new Vector3(0f, 0.08f, 0f));
-        Part(head, "Skull", MeshBuilder.Sphere(0.135f, 16, 12), new Vector3(0f, 0.12f, 0.01f), skin, new Vector3(0.95f, 1.12f, 1f));
-        Part(head, "Hair", MeshBuilder.Sphere(0.145f, 14, 10), new Vector3(0f, 0.16f, -0.025f), hair, new Vector3(1f, 0.95f, 1f));
-        Part(head, "Fringe", MeshBuilder.Box(new Vector3(0.24f, 0.1f, 0.03f)), new Vector3(0f, 0.22f, 0.115f), hair, Vector3.One, new Vector3(-18f, 0f, 0f));
+        Part(head, "Skull", MeshBuilder.Sphere(0.135f, 18, 14), new Vector3(0f, 0.12f, 0.01f), skin, new Vector3(0.92f, 1.15f, 1f));
+        Part(head, "Hair", MeshBuilder.Sphere(0.142f, 16, 12), new Vector3(0f, 0.17f, -0.03f), hair, new Vector3(1f, 0.95f, 1f));
+        // Lank strands hang over the brow and down the sides of the face.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -0.1f + i * 0.025f;
+            // A short ragged fringe stops above the eyes; the strands at the temples hang long.
+            float length = MathF.Abs(x) < 0.07f ? 0.05f + 0.025f * MathF.Abs(MathF.Sin(i * 1.7f)) : 0.16f + 0.08f * MathF.Abs(MathF.Sin(i * 1.7f));
+            float z = 0.15f - x * x * 3.5f;
+            Part(head, "Strand", MeshBuilder.Capsule(0.012f, length, 6, 2), new Vector3(x, 0.235f - length * 0.5f, z), hair, new Vector3(1.4f, 1f, 0.7f), new Vector3(-8f, 0f, x * 40f));
+        }
         foreach (float side in new[] { -1f, 1f })
         {
-            Part(head, "Eye hollow", MeshBuilder.Sphere(0.036f, 10, 8), new Vector3(side * 0.048f, 0.125f, 0.11f), hollow, new Vector3(1.15f, 0.9f, 0.55f));
-            Part(head, "Eye", MeshBuilder.Sphere(0.009f, 6, 4), new Vector3(side * 0.046f, 0.122f, 0.127f), ember, Vector3.One);
+            Part(head, "Eye hollow", MeshBuilder.Sphere(0.04f, 10, 8), new Vector3(side * 0.05f, 0.12f, 0.108f), hollow, new Vector3(1.1f, 1f, 0.55f));
+            Part(head, "Eye", MeshBuilder.Sphere(0.01f, 6, 4), new Vector3(side * 0.047f, 0.116f, 0.127f), ember, Vector3.One);
+            Part(head, "Strand", MeshBuilder.Capsule(0.014f, 0.3f, 6, 2), new Vector3(side * 0.118f, 0.06f, 0.05f), hair, new Vector3(1.5f, 1f, 0.8f), new Vector3(0f, 0f, side * 6f));
         }
-        var jaw = Joint(head, "Jaw", new Vector3(0f, 0.07f, 0.06f));
-        Part(jaw, "Mouth", MeshBuilder.Box(new Vector3(0.11f, 0.05f, 0.04f)), new Vector3(0f, -0.015f, 0.05f), mouth, Vector3.One);
-        Part(jaw, "Teeth", MeshBuilder.Box(new Vector3(0.09f, 0.012f, 0.02f)), new Vector3(0f, 0.008f, 0.068f), teeth, Vector3.One);
+        var jaw = Joint(head, "Jaw", new Vector3(0f, 0.065f, 0.06f));
+        Part(jaw, "Mouth", MeshBuilder.Sphere(0.05f, 12, 8), new Vector3(0f, -0.015f, 0.055f), mouth, new Vector3(1.15f, 0.45f, 0.35f));
+        Part(jaw, "Teeth", MeshBuilder.Box(new Vector3(0.075f, 0.008f, 0.012f)), new Vector3(0f, -0.004f, 0.07f), teeth, Vector3.One);
 
         var arms = new Transform[4];
         var legs = new Transform[4];
         for (int k = 0; k < 2; k++)
         {
             float side = k == 0 ? -1f : 1f;
-            var upper = Joint(spine, k == 0 ? "Left arm" : "Right arm", new Vector3(side * 0.2f, 0.4f, 0f));
-            Part(upper, "Upper arm", MeshBuilder.Capsule(0.04f, 0.3f), new Vector3(0f, -0.13f, 0f), skin, Vector3.One);
-            var fore = Joint(upper, "Forearm", new Vector3(0f, -0.27f, 0f));
-            Part(fore, "Forearm", MeshBuilder.Capsule(0.034f, 0.3f), new Vector3(0f, -0.13f, 0f), skin, Vector3.One);
-            Part(fore, "Hand", MeshBuilder.Capsule(0.032f, 0.13f), new Vector3(0f, -0.31f, 0.01f), skin, new Vector3(1.2f, 1f, 0.6f));
+            var upper = Joint(spine, k == 0 ? "Left arm" : "Right arm", new Vector3(side * 0.19f, 0.42f, 0f));
+            Part(upper, "Sleeve", MeshBuilder.Capsule(0.048f, 0.18f), new Vector3(0f, -0.06f, 0f), shirt, Vector3.One);
+            Part(upper, "Upper arm", MeshBuilder.Capsule(0.034f, 0.3f), new Vector3(0f, -0.14f, 0f), skin, Vector3.One);
+            var fore = Joint(upper, "Forearm", new Vector3(0f, -0.28f, 0f));
+            Part(fore, "Forearm", MeshBuilder.Capsule(0.03f, 0.3f), new Vector3(0f, -0.14f, 0f), skin, Vector3.One);
+            Part(fore, "Hand", MeshBuilder.Capsule(0.03f, 0.09f), new Vector3(0f, -0.31f, 0.005f), skin, new Vector3(1.1f, 1f, 0.55f));
+            // Long thin fingers.
+            for (int f = 0; f < 4; f++)
+            {
+                Part(fore, "Finger", MeshBuilder.Capsule(0.008f, 0.11f, 6, 2), new Vector3((f - 1.5f) * 0.014f, -0.39f, 0.01f), skin, Vector3.One, new Vector3(8f, 0f, (f - 1.5f) * 5f));
+            }
             arms[k] = upper;
             arms[k + 2] = fore;
 
-            var thigh = Joint(hips, k == 0 ? "Left thigh" : "Right thigh", new Vector3(side * 0.08f, 0f, 0f));
-            Part(thigh, "Thigh", MeshBuilder.Capsule(0.055f, 0.32f), new Vector3(0f, -0.15f, 0f), skin, Vector3.One);
+            var thigh = Joint(hips, k == 0 ? "Left thigh" : "Right thigh", new Vector3(side * 0.075f, 0f, 0f));
+            Part(thigh, "Thigh", MeshBuilder.Capsule(0.048f, 0.32f), new Vector3(0f, -0.15f, 0f), skin, Vector3.One);
             var shin = Joint(thigh, "Shin", new Vector3(0f, -0.3f, 0f));
-            Part(shin, "Shin", MeshBuilder.Capsule(0.045f, 0.3f), new Vector3(0f, -0.14f, 0f), skin, Vector3.One);
-            Part(shin, "Foot", MeshBuilder.Box(new Vector3(0.07f, 0.04f, 0.16f)), new Vector3(0f, -0.3f, 0.04f), skin, Vector3.One);
+            Part(shin, "Shin", MeshBuilder.Capsule(0.038f, 0.3f), new Vector3(0f, -0.14f, 0f), skin, Vector3.One);
+            Part(shin, "Foot", MeshBuilder.Capsule(0.035f, 0.17f), new Vector3(0f, -0.285f, 0.045f), skin, new Vector3(1f, 0.6f, 1f), new Vector3(90f, 0f, 0f));
             legs[k] = thigh;
             legs[k + 2] = shin;
         }

@@ -7,6 +7,7 @@ using Grendix.Game.Enemy;
 using Grendix.Game.Flow;
 using Grendix.Game.House;
 using Grendix.Game.Scenes;
+using Grendix.Testing;
 
 namespace Grendix.Game.Tests.Enemy;
 
@@ -129,5 +130,17 @@ public sealed class HouseEnemyTests
         host.Step(5);
         Assert.Equal(day + 1, DayShower.Instance.currentDay);
         Assert.Equal(EnemyState.Pause, enemy.enemyState);
+    }
+
+    [Fact]
+    public void A_patrolling_enemy_allocates_nothing_per_frame()
+    {
+        using var host = House(Difficulty.Ghost, s =>
+        {
+            s.startTime = 0f;
+            s.pauseTime = 1f;
+        });
+        host.Step(40);
+        Assert.Equal(0, Allocations.Least(() => host.StepFrames(500)));
     }
 }
