@@ -26,6 +26,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions options;
     private int appliedVSync = -1;
     private int appliedFps = int.MinValue;
+    private int appliedWindowMode;
 
     public DesktopHost(DesktopOptions options) => this.options = options;
 
@@ -73,7 +74,11 @@ public sealed class DesktopHost
             // Held until the window's own connection exists (see X11Display).
             x11?.Dispose();
         }
-        if (options.Fullscreen) ToggleBorderlessWindowed();
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+            appliedWindowMode = 1;
+        }
         try
         {
             WindowReady?.Invoke();
@@ -98,6 +103,7 @@ public sealed class DesktopHost
             DataPath = options.DataDir,
             IsDesktop = true,
             DevMode = options.Dev,
+            WindowMode = appliedWindowMode,
             ScreenWidth = GetScreenWidth(),
             ScreenHeight = GetScreenHeight(),
         });
@@ -179,5 +185,23 @@ public sealed class DesktopHost
             SetTargetFPS(Math.Max(0, fps));
             appliedFps = fps;
         }
+        ApplyWindowMode(Engine.App.Screen.windowMode);
+    }
+
+    /// <summary>Switches between a window, a borderless full-screen window and exclusive full screen when the game asks.</summary>
+    private void ApplyWindowMode(int mode)
+    {
+        if (mode == appliedWindowMode) return;
+        // Back to a window first, so each mode is entered from the same state.
+        if (appliedWindowMode == 1) ToggleBorderlessWindowed();
+        else if (appliedWindowMode == 2) ToggleFullscreen();
+        if (mode == 1) ToggleBorderlessWindowed();
+        else if (mode == 2)
+        {
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        appliedWindowMode = mode;
     }
 }

@@ -15,6 +15,13 @@ public static class Screen
         set => EngineContext.Require().SleepTimeout = value;
     }
 
+    /// <summary>The window mode the game asks for: 0 windowed, 1 borderless full screen, 2 full screen. The desktop host applies it.</summary>
+    public static int windowMode
+    {
+        get => EngineContext.Require().WindowMode;
+        set => EngineContext.Require().WindowMode = Math.Clamp(value, 0, 2);
+    }
+
     public const int NeverSleep = -1;
     public const int SystemSetting = -2;
 }

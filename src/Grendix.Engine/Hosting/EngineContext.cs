@@ -27,7 +27,9 @@ public sealed class EngineContext
         Time = new TimeState();
         Invokes = new InvokeScheduler(Time);
         Routines = new RoutineScheduler(Time);
-        Random = new RandomSource(options.Seed ?? (ulong)System.Random.Shared.NextInt64());
+        WindowMode = options.WindowMode;
+        Seed = options.Seed ?? (ulong)System.Random.Shared.NextInt64();
+        Random = new RandomSource(Seed);
         Input = new InputState(options.Input ?? new ScriptedInputSource());
         RethrowCallbackExceptions = options.RethrowCallbackExceptions;
         LogSink = options.LogSink ?? Log.ConsoleSink;
@@ -74,6 +76,12 @@ public sealed class EngineContext
     public bool DevMode { get; set; }
     public bool QuitRequested { get; internal set; }
     public int SleepTimeout { get; set; } = -2;
+
+    /// <summary>The seed the run's random numbers started from (given, or drawn at start); <c>--seed</c> with it replays the run.</summary>
+    public ulong Seed { get; }
+
+    /// <summary>The window mode the game asks for: 0 windowed, 1 borderless full screen, 2 full screen.</summary>
+    public int WindowMode { get; set; }
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     internal Func<string, bool> UrlOpener { get; }

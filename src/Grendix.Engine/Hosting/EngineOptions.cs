@@ -32,6 +32,9 @@ public sealed class EngineOptions
 
     /// <summary>Development keys and views are on (the desktop build's <c>--dev</c>).</summary>
     public bool DevMode { get; init; }
+
+    /// <summary>The window mode the host opened with (see <see cref="App.Screen.windowMode"/>).</summary>
+    public int WindowMode { get; init; }
     public Func<string, bool>? UrlOpener { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;

@@ -7,6 +7,9 @@ public static class Random
 {
     private static RandomSource S => EngineContext.Require().Random;
 
+    /// <summary>The seed this run started from; <c>--seed</c> with it replays the run.</summary>
+    public static ulong seed => EngineContext.Require().Seed;
+
     public static void InitState(int seed) => S.Seed((ulong)(uint)seed);
 
     /// <summary>An integer in [min, max): max is excluded.</summary>

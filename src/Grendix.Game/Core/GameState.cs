@@ -25,4 +25,10 @@ public sealed class GameState
     public float nextAvailableSoundPlay { get; set; }
 
     public bool isCrouched { get; set; }
+
+    /// <summary>The player's invert-look choice: moving the mouse or finger up looks down.</summary>
+    public bool invertY { get; set; }
+
+    /// <summary>Whether the sounds that matter are shown as captions with their direction.</summary>
+    public bool captions { get; set; }
 }

@@ -14,12 +14,19 @@ internal static class SaveFileStore
     public static bool Exists(string path) => DataFiles.KindOf(path) != DataFileKind.Missing;
 
     /// <summary>Reads the record at <paramref name="path"/>, or moves the unreadable thing aside and returns null.</summary>
-    public static SaveFile? TryLoad(string path)
+    public static SaveFile? TryLoad(string path) => TryRead(path, "profile", MaxFileBytes, static b => SaveFileFormat.Read(b));
+
+    /// <summary>
+    /// Reads a data file of at most <paramref name="maxBytes"/> through <paramref name="parse"/> (which throws
+    /// <see cref="InvalidDataException"/> on bad content), or moves the unreadable thing aside and returns null.
+    /// </summary>
+    internal static T? TryRead<T>(string path, string what, int maxBytes, Func<byte[], T> parse)
+        where T : class
     {
         string reason;
         try
         {
-            return SaveFileFormat.Read(ReadCapped(path));
+            return parse(ReadCapped(path, maxBytes, what));
         }
         catch (InvalidDataException e)
         {
@@ -29,7 +36,7 @@ internal static class SaveFileStore
         {
             reason = e.Message;
         }
-        MoveAside(path, reason);
+        MoveAside(path, reason, what);
         return null;
     }
 
@@ -38,15 +45,19 @@ internal static class SaveFileStore
 
     /// <summary>As <see cref="TrySave(string, SaveFile)"/>, with the temporary file made by <paramref name="createTemp"/> (folder, name prefix).</summary>
     internal static bool TrySave(string path, SaveFile save, Func<string, string, (Stream stream, string path)> createTemp)
+        => TryReplace(path, SaveFileFormat.Write(save), "profile", createTemp);
+
+    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="bytes"/> through a fresh temporary file; false (logged) when it could not.</summary>
+    internal static bool TryReplace(string path, byte[] bytes, string what, Func<string, string, (Stream stream, string path)>? createTemp = null)
     {
+        createTemp ??= static (folder, prefix) => DataFiles.CreateExclusive(folder, prefix);
         var folder = Path.GetDirectoryName(path);
         if (!Path.IsPathFullyQualified(path) || string.IsNullOrEmpty(folder))
         {
             // A relative path would land in whatever the working directory happens to be.
-            Log.Error($"The profile was not saved: '{path}' is not a full path.");
+            Log.Error($"The {what} was not saved: '{path}' is not a full path.");
             return false;
         }
-        var bytes = SaveFileFormat.Write(save);
         string? temp = null;
         try
         {
@@ -66,13 +77,13 @@ internal static class SaveFileStore
         }
         catch (Exception e) when (DataFiles.IsFileSystemFault(e))
         {
-            Log.Error($"The profile could not be saved to {path}: {e.Message}");
+            Log.Error($"The {what} could not be saved to {path}: {e.Message}");
             if (temp != null) TryDelete(temp);
             return false;
         }
     }
 
-    private static byte[] ReadCapped(string path)
+    private static byte[] ReadCapped(string path, int maxBytes, string what)
     {
         switch (DataFiles.KindOf(path))
         {
@@ -81,13 +92,13 @@ internal static class SaveFileStore
             case DataFileKind.Other: throw new InvalidDataException("it is not a regular file");
         }
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (fs.Length > MaxFileBytes) throw new InvalidDataException($"it is {fs.Length} bytes, far more than a profile");
+        if (fs.Length > maxBytes) throw new InvalidDataException($"it is {fs.Length} bytes, far more than a {what}");
         var bytes = new byte[fs.Length];
         fs.ReadExactly(bytes);
         return bytes;
     }
 
-    private static void MoveAside(string path, string reason)
+    private static void MoveAside(string path, string reason, string what)
     {
         var bad = path + ".bad";
         try
@@ -96,11 +107,11 @@ internal static class SaveFileStore
             else File.Delete(bad);
             if (Directory.Exists(path)) Directory.Move(path, bad);
             else File.Move(path, bad);
-            Log.Warning($"The profile {path} could not be read ({reason}); it was kept aside as {bad}.");
+            Log.Warning($"The {what} {path} could not be read ({reason}); it was kept aside as {bad}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The profile {path} could not be read ({reason}) nor kept aside ({e.Message}).");
+            Log.Warning($"The {what} {path} could not be read ({reason}) nor kept aside ({e.Message}).");
         }
     }
 
@@ -120,7 +131,7 @@ internal static class SaveFileStore
         }
         catch (Exception e) when (DataFiles.IsFileSystemFault(e))
         {
-            Log.Debug($"Old temporary profiles in {folder} were left: {e.Message}");
+            Log.Debug($"Old temporary files of {prefix} in {folder} were left: {e.Message}");
         }
     }
 

@@ -39,8 +39,13 @@ public sealed class GameOptions : Component
     public bool qualitySettingsCooldown;
     public BoolSO gameIsOpen = SharedAssets.ingameIsOpen;
 
-    /// <summary>Frames per second asked for while VSync is off.</summary>
-    public int frameCap = 60;
+    public Slider? fieldOfViewSlider, renderScaleSlider, interfaceScaleSlider;
+    /// <summary>Moves aside to make room for the back-to-menu button when that shows.</summary>
+    public RectTransform? closeButton;
+    public Text? invertYText, captionsText, frameCapText, windowModeText, seedText;
+
+    /// <summary>The desktop settings (view, window, pacing, interface); saved with the profile.</summary>
+    public GameSettings settings => GameSettings.Current;
 
     // Each grading's authored exposure: the profile's brightness moves the view in stops around it.
     private readonly Dictionary<ColorGrading, float> baseExposure = new();
@@ -52,6 +57,7 @@ public sealed class GameOptions : Component
     protected override void Awake()
     {
         slot.Register(this);
+        SettingsFile.LoadOnce();
         optionsPanel = gameObject.scene.Find("Options panel");
         lists = optionsPanel?.GetComponentsInChildren<Dropdown>() ?? [];
         optionsPanel?.SetActive(false);
@@ -59,6 +65,9 @@ public sealed class GameOptions : Component
         soundEffectsSlider?.onValueChanged.AddListener(SetSoundEffects);
         brightnessSlider?.onValueChanged.AddListener(SetBrightness);
         rotateSlider?.onValueChanged.AddListener(_ => SetRotateSpeed());
+        fieldOfViewSlider?.onValueChanged.AddListener(v => Change(s => s.fieldOfView = v));
+        renderScaleSlider?.onValueChanged.AddListener(v => Change(s => s.renderScale = v));
+        interfaceScaleSlider?.onValueChanged.AddListener(v => Change(s => s.interfaceScale = v));
         beams.Clear();
         beams.AddRange(gameObject.scene.FindObjectsOfType<LightBeam>());
         colorGradingEffects.Clear();
@@ -88,6 +97,69 @@ public sealed class GameOptions : Component
         SetVSyncStart();
         QualitySettings.SetQualityLevel(saveFileSO.quality, true);
         ShowQuality(saveFileSO.quality != LowQuality);
+        ApplySettings();
+    }
+
+    /// <summary>Puts the desktop settings into effect and on the panel's controls.</summary>
+    public void ApplySettings()
+    {
+        var s = settings;
+        fieldOfViewSlider?.SetValueWithoutNotify(s.fieldOfView);
+        renderScaleSlider?.SetValueWithoutNotify(s.renderScale);
+        interfaceScaleSlider?.SetValueWithoutNotify(s.interfaceScale);
+        var view = gameObject.scene.Find("Main Camera")?.GetComponent<Camera>();
+        if (view != null) view.fieldOfView = s.fieldOfView;
+        QualitySettings.renderScale = s.renderScale;
+        GameState.Current.invertY = s.invertY;
+        GameState.Current.captions = s.captions;
+        var reference = new Vector2(1920f, 1080f) / s.interfaceScale;
+        foreach (var c in gameObject.scene.FindObjectsOfType<Canvas>()) c.referenceResolution = reference;
+        if (invertYText != null) invertYText.text = s.invertY ? "On" : "Off";
+        if (captionsText != null) captionsText.text = s.captions ? "On" : "Off";
+        if (frameCapText != null) frameCapText.text = s.frameCap > 0 ? s.frameCap.ToString(System.Globalization.CultureInfo.InvariantCulture) : "Uncapped";
+        if (windowModeText != null) windowModeText.text = s.windowMode.ToString();
+        if (seedText != null) seedText.text = gameIsOpen.value ? "Seed " + Random.seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (start with --seed to replay)" : "";
+    }
+
+    public void ToggleInvertY()
+    {
+        Click();
+        Change(s => s.invertY = !s.invertY);
+    }
+
+    public void ToggleCaptions()
+    {
+        Click();
+        Change(s => s.captions = !s.captions);
+    }
+
+    /// <summary>Steps the frame cap through 30, 60, 144 and uncapped.</summary>
+    public void NextFrameCap()
+    {
+        Click();
+        var caps = GameSettings.FrameCaps;
+        int at = 0;
+        for (int i = 0; i < caps.Count; i++)
+        {
+            if (caps[i] == settings.frameCap) at = i;
+        }
+        Change(s => s.frameCap = caps[(at + 1) % caps.Count]);
+        if (!VSyncOn) QualitySettings.targetFrameRate = settings.frameCap;
+    }
+
+    public void NextWindowMode()
+    {
+        Click();
+        Change(s => s.windowMode = (WindowMode)(((int)s.windowMode + 1) % 3));
+        Screen.windowMode = (int)settings.windowMode;
+    }
+
+    /// <summary>Changes a desktop setting, applies it and writes the settings file.</summary>
+    public void Change(Action<GameSettings> change)
+    {
+        change(settings);
+        ApplySettings();
+        SettingsFile.Save();
     }
 
     public void SetRotateSpeed()
@@ -132,7 +204,7 @@ public sealed class GameOptions : Component
         if (VSyncOn)
         {
             QualitySettings.vSyncCount = 0;
-            QualitySettings.targetFrameRate = frameCap;
+            QualitySettings.targetFrameRate = settings.frameCap;
             if (VSyncText != null) VSyncText.text = "Off";
         }
         else
@@ -175,6 +247,7 @@ public sealed class GameOptions : Component
             SaveManager.Instance?.LoadData();
             SetLoadedValues();
             backToMenuButton?.SetActive(gameIsOpen.value);
+            if (closeButton != null) closeButton.anchoredPosition = new Vector2(gameIsOpen.value && backToMenuButton != null ? -200f : 0f, 0f);
             if (rotateSlider != null) EventSystem.SetSelectedGameObject(rotateSlider.gameObject);
         }
     }

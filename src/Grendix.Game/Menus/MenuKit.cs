@@ -13,7 +13,7 @@ public static class MenuKit
     public static readonly Color Dim = new(0.66f, 0.62f, 0.57f);
     public static readonly Color Blood = new(0.72f, 0.12f, 0.09f);
     public static readonly Color ButtonFace = new(0.26f, 0.06f, 0.05f, 0.92f);
-    public static readonly Color PanelFace = new(0.03f, 0.025f, 0.03f, 0.9f);
+    public static readonly Color PanelFace = new(0.03f, 0.025f, 0.03f, 0.97f);
 
     public static GameObject Canvas(string name, int order)
     {
@@ -22,16 +22,25 @@ public static class MenuKit
         return go;
     }
 
-    /// <summary>A child placed at an anchor of its parent, or stretched over it when <paramref name="anchor"/> is null.</summary>
+    /// <summary>
+    /// A child centred on an anchor of its parent (or against the edge when the anchor is on one), or
+    /// stretched over it when <paramref name="anchor"/> is null.
+    /// </summary>
     public static GameObject Child(GameObject parent, string name, Vector2? anchor, Vector2 size = default, Vector2 offset = default)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
         var rt = go.AddComponent<RectTransform>();
-        if (anchor is { } a) rt.Place(a, size, offset);
+        if (anchor is { } a)
+        {
+            rt.Place(a, size, offset);
+            rt.pivot = new Vector2(Pivot(a.X), Pivot(a.Y));
+        }
         else rt.Stretch();
         return go;
     }
+
+    private static float Pivot(float anchor) => anchor is 0f or 1f ? anchor : 0.5f;
 
     public static Image Panel(GameObject parent, string name, Vector2 anchor, Vector2 size, Color? color = null)
     {
@@ -71,9 +80,9 @@ public static class MenuKit
     }
 
     /// <summary>A labelled row: the caption on the left; the control goes on its right.</summary>
-    public static GameObject Row(GameObject parent, string name, string caption, float y, float width = 1100f)
+    public static GameObject Row(GameObject parent, string name, string caption, float y, float width = 1100f, float x = 0.5f)
     {
-        var row = Child(parent, name + " row", new Vector2(0.5f, y), new Vector2(width, 70f));
+        var row = Child(parent, name + " row", new Vector2(x, y), new Vector2(width, 70f));
         Label(row, "Caption", caption, 38f, new Vector2(0f, 0.5f), new Vector2(width * 0.42f, 70f), Dim, TextAnchor.MiddleLeft);
         return row;
     }

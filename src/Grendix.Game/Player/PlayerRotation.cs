@@ -68,7 +68,8 @@ public sealed class PlayerRotation : Component
         }
         else
         {
-            verticalRotateDir = ClampAngle(verticalRotateDir + speed * drag.Y * dt, downVertView, upVertView);
+            float dy = GameState.Current.invertY ? -drag.Y : drag.Y;
+            verticalRotateDir = ClampAngle(verticalRotateDir + speed * dy * dt, downVertView, upVertView);
         }
         if (cameraTransform != null) cameraTransform.localEulerAngles = new Vector3(-verticalRotateDir, horizontalRotateDir, 0f);
     }

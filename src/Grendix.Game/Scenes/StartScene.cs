@@ -19,21 +19,22 @@ public static class StartScene
         _ = scene;
         // The profile is read here and its manager carries on into the house.
         new GameObject("SaveManager").AddComponent<SaveManager>();
-        new GameObject("App settings").AddComponent(new SetFrameRate { target = 60 }).gameObject.AddComponent<SetTimeScale>();
+        SettingsFile.LoadOnce();
+        new GameObject("App settings").AddComponent(new SetFrameRate { target = GameSettings.Current.frameCap }).gameObject.AddComponent<SetTimeScale>();
         SceneKit.SoundEffects();
         Backdrop();
 
         var canvas = MenuKit.Canvas("Menu canvas", MenuOrder);
         // A soft darkening keeps the backdrop behind the words.
         MenuKit.Shade(canvas, "Backdrop shade", 0.28f).raycastTarget = false;
-        MenuKit.Label(canvas, "Title", "GRENDIX", 170f, new Vector2(0.5f, 0.8f), new Vector2(1400f, 220f), MenuKit.Blood);
-        MenuKit.Label(canvas, "Subtitle", "Five days to find the way out.", 42f, new Vector2(0.5f, 0.67f), new Vector2(1400f, 70f), MenuKit.Dim);
         var version = MenuKit.Label(canvas, "Version", "", 28f, new Vector2(1f, 0f), new Vector2(420f, 50f), MenuKit.Dim, TextAnchor.MiddleRight, new Vector2(-24f, 16f));
         version.gameObject.AddComponent<VersionSetter>();
         var notice = MenuKit.Label(canvas, "Notice", "", 36f, new Vector2(0.5f, 0.08f), new Vector2(1400f, 60f), MenuKit.Ink);
 
         var menus = new GameObject("MenuManager").AddComponent(new MenuManager { buttonSound = MenuSounds.Click, notice = notice });
         var start = MenuKit.Child(canvas, "Start menu", null);
+        MenuKit.Label(start, "Title", "GRENDIX", 170f, new Vector2(0.5f, 0.8f), new Vector2(1400f, 220f), MenuKit.Blood);
+        MenuKit.Label(start, "Subtitle", "Five days to find the way out.", 42f, new Vector2(0.5f, 0.67f), new Vector2(1400f, 70f), MenuKit.Dim);
         var size = new Vector2(460f, 84f);
         menus.startMenuFirst = MenuKit.Button(start, "Play button", "Play", new Vector2(0.5f, 0.53f), size, menus.OpenGameMenu);
         MenuKit.Button(start, "Options button", "Options", new Vector2(0.5f, 0.43f), size, menus.OpenOptions);
@@ -49,7 +50,7 @@ public static class StartScene
     private static GameObject GameMenu(GameObject canvas, MenuManager menus, SceneLoader loader)
     {
         var game = MenuKit.Child(canvas, "Game menu", null);
-        var box = MenuKit.Panel(game, "Box", new Vector2(0.5f, 0.4f), new Vector2(1300f, 660f)).gameObject;
+        var box = MenuKit.Panel(game, "Box", new Vector2(0.5f, 0.5f), new Vector2(1300f, 700f)).gameObject;
         MenuKit.Label(box, "Heading", "New game", 64f, new Vector2(0.5f, 0.9f), new Vector2(1000f, 90f), MenuKit.Ink);
         var manager = game.AddComponent(new GameMenuManager { buttonSound = MenuSounds.Click });
         var difficulty = MenuKit.Dropdown(MenuKit.Row(box, "Difficulty", "Difficulty", 0.74f), "Difficulty dropdown", GameMenuManager.Names);

@@ -116,7 +116,7 @@ public sealed class OptionsTests : IDisposable
         Options.EnableVSync();
         Assert.Equal((1, 60, "On", true), (QualitySettings.vSyncCount, QualitySettings.targetFrameRate, Options.VSyncText.text, SharedAssets.saveFiles.VSyncOn));
         Options.EnableVSync();
-        Assert.Equal((0, Options.frameCap, "Off", false), (QualitySettings.vSyncCount, QualitySettings.targetFrameRate, Options.VSyncText.text, SharedAssets.saveFiles.VSyncOn));
+        Assert.Equal((0, Options.settings.frameCap, "Off", false), (QualitySettings.vSyncCount, QualitySettings.targetFrameRate, Options.VSyncText.text, SharedAssets.saveFiles.VSyncOn));
     }
 
     [Theory]
