@@ -13,10 +13,11 @@ public sealed record RoomLook(Material floor, Material walls, Material ceiling, 
 public sealed class HousePalette
 {
     private static readonly Color Warm = new(1f, 0.74f, 0.46f);
-    private static readonly Color Bulb = new(1f, 0.8f, 0.55f);
+    private static readonly Color BareBulb = new(1f, 0.8f, 0.55f);
     private static readonly Color Cold = new(0.75f, 0.82f, 1f);
 
     private readonly Dictionary<string, RoomLook> looks = new();
+    private readonly Dictionary<Color, Material> bulbs = new();
 
     public HousePalette()
     {
@@ -67,16 +68,16 @@ public sealed class HousePalette
 
         Add("Fuse room", concrete,
             Textured("Grey plaster", HouseTextures.Plaster(49, Color.FromBytes(120, 122, 118), 0.7f), 0.5f),
-            greyPlaster, Bulb, 1.6f);
+            greyPlaster, BareBulb, 1.6f);
         Add("Stairs foot", concrete,
             Textured("Basement brick", HouseTextures.Brick(50, Color.FromBytes(120, 64, 46), Color.FromBytes(110, 104, 96)), 0.5f),
-            greyPlaster, Bulb, 1.6f);
+            greyPlaster, BareBulb, 1.6f);
         Add("Workshop", Textured("Workshop concrete", HouseTextures.Concrete(51, Color.FromBytes(96, 92, 84)), 0.35f),
             Textured("Whitewashed brick", HouseTextures.Brick(52, Color.FromBytes(150, 146, 136), Color.FromBytes(120, 116, 108)), 0.5f),
-            greyPlaster, Bulb, 1.8f);
+            greyPlaster, BareBulb, 1.8f);
         Add("Storage room", concrete,
             Textured("Red brick", HouseTextures.Brick(53, Color.FromBytes(100, 44, 34), Color.FromBytes(80, 74, 66)), 0.5f),
-            greyPlaster, Bulb, 1.4f);
+            greyPlaster, BareBulb, 1.4f);
         Add("Cellar", Textured("Cellar flagstones", HouseTextures.Stone(54, Color.FromBytes(96, 92, 86), Color.FromBytes(40, 38, 34)), 0.4f),
             Textured("Cellar stone", HouseTextures.Stone(55, Color.FromBytes(110, 104, 92), Color.FromBytes(46, 42, 36)), 0.5f),
             greyPlaster, new Color(1f, 0.62f, 0.35f), 1.5f);
@@ -158,6 +159,13 @@ public sealed class HousePalette
 
     public static Color LampWarm => Warm;
     public static Color MoonLight => Cold;
+
+    /// <summary>The glowing bulb of a lamp of colour <paramref name="c"/>, one material per colour.</summary>
+    public Material Bulb(Color c)
+    {
+        if (!bulbs.TryGetValue(c, out var m)) bulbs[c] = m = new Material(Color.black, "Bulb") { emission = c * 1.3f };
+        return m;
+    }
 
     public RoomLook Look(string room) => looks.TryGetValue(room, out var l) ? l : throw new ArgumentException($"No look for the room '{room}'.", nameof(room));
 

@@ -218,7 +218,7 @@ internal sealed partial class HouseBuilder
             var g = Group(name + " stand", x, y, z);
             V(g, name + " base", x - 0.06f, y, z - 0.06f, x + 0.06f, y + 0.25f, z + 0.06f, pal.brass);
             Shape(g, name + " shade", MeshBuilder.Cylinder(0.14f, 0.16f, 12, "Shade"), P(x, y + 0.33f, z), pal.lampShade);
-            return Lamp(g, name, P(x, y + 0.3f, z), color, intensity, 3.6f, beam: false);
+            return b.Lamp(g, name, P(x, y + 0.3f, z), color, intensity, 3.6f, beam: false);
         }
 
         /// <summary>A shelf unit against a wall with rows of boxes, jars or books on it.</summary>

@@ -158,8 +158,9 @@ internal sealed partial class HouseBuilder
         return go;
     }
 
-    public static Light Lamp(Transform parent, string name, Vector3 position, Color color, float intensity, float range, bool beam)
-        => SceneKit.Lamp(name, position, color, intensity, range, beam, parent);
+    /// <summary>A lamp whose bulb shares one material with every bulb of its colour, so bulbs draw together.</summary>
+    public Light Lamp(Transform parent, string name, Vector3 position, Color color, float intensity, float range, bool beam)
+        => SceneKit.Lamp(name, position, color, intensity, range, beam, parent, bulbMaterial: palette.Bulb(color));
 
     /// <summary>Splits a box that straddles a cell plane inside the house into the part on either side.</summary>
     private static bool TrySplit(Vector3 min, Vector3 max, out Aabb a, out Aabb b)

@@ -29,7 +29,7 @@ internal static class SceneKit
     }
 
     /// <summary>A point lamp with a glowing bulb, and a visible beam hanging below it when <paramref name="beam"/> (shown on High quality).</summary>
-    public static Light Lamp(string name, Vector3 position, Color color, float intensity, float range, bool beam = false, Transform? parent = null, float beamLength = 2.3f)
+    public static Light Lamp(string name, Vector3 position, Color color, float intensity, float range, bool beam = false, Transform? parent = null, float beamLength = 2.3f, Material? bulbMaterial = null)
     {
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);
@@ -41,7 +41,7 @@ internal static class SceneKit
         light.range = range;
         var bulb = go.AddComponent<MeshRenderer>();
         bulb.mesh = MeshBuilder.Sphere(0.06f, 10, 6, "Bulb");
-        bulb.material = new Material(Color.black, "Bulb") { emission = color * 1.3f };
+        bulb.material = bulbMaterial ?? new Material(Color.black, "Bulb") { emission = color * 1.3f };
         bulb.isStatic = true;
         if (beam)
         {
