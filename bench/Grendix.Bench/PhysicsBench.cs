@@ -20,7 +20,8 @@ namespace Grendix.Bench;
 /// <remarks>
 /// The bare world omits only what is the engine's own work: the transform write-back (it copies the
 /// awake bodies' poses into an array instead), the enter/stay/exit diff of trigger overlaps (it counts
-/// them) and the controller's sweeps (its capsule follows the path the controller walked).
+/// them), the controller's sweeps (its capsule follows the path the controller walked) and the check
+/// for bodies whose centre crossed a wall in the step.
 /// </remarks>
 public sealed class PhysicsBench : IBenchSuite
 {
@@ -110,6 +111,7 @@ public sealed class PhysicsBench : IBenchSuite
         Warm(BareActiveStep);
         double bareActiveMs = Measure.MedianMs(BareActiveStep, runs: 61, batch: 50);
 
+        Console.Error.WriteLine("jitter-bare omits the engine's own work: transform write-back (it reads the poses), trigger enter/stay/exit (it counts overlaps), the controller's sweeps (its capsule replays their path) and the wall-crossing check after each step");
         Console.Error.WriteLine($"substeps {scene.World.SubstepCount}; awake props at rest {awakeAtRest} (bare {bareAwakeAtRest}), kept sliding {awakeActive} (bare {bare.AwakeProps()}); trigger overlaps counted by the bare world {bare.TriggerOverlaps}");
         yield return new Figure("physics-step-ms", stepMs, "ms");
         yield return new Figure("physics-step-active-ms", activeMs, "ms");
