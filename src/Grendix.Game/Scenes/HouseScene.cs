@@ -34,7 +34,6 @@ public static class HouseScene
         yield return 0.55f;
         builder.BuildGarden();
         builder.BuildStreet();
-        builder.BuildEnemyPlaces();
         yield return 0.7f;
 
         var player = PlayerRig.Build(scene, HouseLayout.SpawnPosition, HouseLayout.SpawnYaw);

@@ -68,14 +68,10 @@ public class HouseNavigationTests
         using var host = LoadHouse();
         var mesh = NavMesh.ForScene(host.Scene)!;
         var path = new NavMeshPath();
-        var places = Enumerable.Range(1, 13).Select(i => host.Scene.Find("Waypoint " + i)).ToList();
-        Assert.DoesNotContain(null, places);
-        places.Add(host.Scene.Find("Enemy second start"));
-        places.Add(host.Scene.Find("Escape watch spot"));
-        foreach (var p in places)
+        var places = HouseEnemy.Waypoints.Append(HouseLayout.EnemySecondStart).Append(HouseEnemy.HamburgerFirst);
+        foreach (var at in places)
         {
-            var at = p!.transform.position;
-            Assert.True(mesh.SamplePosition(at, out var hit, 0.3f) && Vector3.Distance(hit.position, at) < 0.05f, $"{p.name} at {at} is not on open floor");
+            Assert.True(mesh.SamplePosition(at, out var hit, 0.3f) && Vector3.Distance(hit.position, at) < 0.05f, $"{at} is not on open floor");
             Assert.Equal(NavPathResult.Ok, mesh.FindPath(HouseLayout.EnemyStart, at, path));
         }
     }
