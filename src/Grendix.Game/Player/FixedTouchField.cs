@@ -31,9 +31,6 @@ public sealed class FixedTouchField : UIBehaviour, IPointerDownHandler, IPointer
     public int pointerId { get; set; }
     public bool pressed { get; set; }
 
-    /// <summary>Mouse and right stick: pushing forward looks down instead of up.</summary>
-    public bool invertY { get; set; }
-
     /// <summary>Ends any drag in progress.</summary>
     public void ResetTouchField()
     {
@@ -88,7 +85,6 @@ public sealed class FixedTouchField : UIBehaviour, IPointerDownHandler, IPointer
             var m = GameInput.mouseDelta;
             var pad = GameInput.rightStick * (PadLookPixelsPerSecond * Time.unscaledDeltaTime);
             var drag = new Vector2(m.X, -m.Y) + pad;
-            if (invertY) drag.Y = -drag.Y;
             touchDist = drag;
             pendingDrag += drag;
             return;

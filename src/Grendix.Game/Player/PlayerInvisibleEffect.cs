@@ -5,6 +5,7 @@ using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Flow;
 using Grendix.Game.Interaction;
+using Grendix.Game.Menus;
 
 namespace Grendix.Game.Player;
 
@@ -143,16 +144,23 @@ public sealed class PlayerInvisibleEffect : Component
     public void ShowMessage() => ActionTextHandler.Instance?.ShowActionText(TeleportedText);
 
     /// <summary>
-    /// Switches the invisibility tint of the colour pass on or off. The options' colour grading takes
-    /// this over once it exists; until then the look-up strip is swapped here.
+    /// Switches the invisibility tint of the colour grading on or off, through the options' grading when
+    /// the scene has it (this effect hands it the tinted strip), else on the scene's colour pass directly.
     /// </summary>
     public void SetInvisibleLUT(bool setInvisible)
     {
+        if (GameOptions.Instance is { } options)
+        {
+            options.invisibleLUT ??= InvisibleLookup(options.standardLUT);
+            tint = options.invisibleLUT;
+            options.SetInvisibleLUT(setInvisible);
+            return;
+        }
         if (colorGrading == null) return;
         if (setInvisible)
         {
             if (colorGrading.lookupTexture != tint) untinted = colorGrading.lookupTexture;
-            colorGrading.lookupTexture = tint ??= InvisibleLookup();
+            colorGrading.lookupTexture = tint ??= InvisibleLookup(untinted);
         }
         else if (colorGrading.lookupTexture == tint)
         {
@@ -161,14 +169,21 @@ public sealed class PlayerInvisibleEffect : Component
     }
 
     /// <summary>Whether the tint is on screen now.</summary>
-    public bool tintShown => colorGrading != null && tint != null && colorGrading.lookupTexture == tint;
+    public bool tintShown => tint != null && (GameOptions.Instance?.colorGradingEffects.Exists(g => g.lookupTexture == tint) ?? colorGrading?.lookupTexture == tint);
 
 
-    /// <summary>A cold, washed-out grade: colours pulled towards a pale blue-green.</summary>
-    private static Texture2D InvisibleLookup()
+    /// <summary>A cold, washed-out version of the scene's grade: colours pulled towards a pale blue-green.</summary>
+    private static Texture2D InvisibleLookup(Texture2D? basedOn)
     {
         var t = ColorGrading.NeutralLookup();
         t.name = "Invisible lookup";
+        if (basedOn != null && ColorGrading.IsLookupSized(basedOn))
+        {
+            for (int y = 0; y < ColorGrading.LookupHeight; y++)
+            {
+                for (int x = 0; x < ColorGrading.LookupWidth; x++) t.SetPixel(x, y, basedOn.GetPixel(x, y));
+            }
+        }
         for (int y = 0; y < ColorGrading.LookupHeight; y++)
         {
             for (int x = 0; x < ColorGrading.LookupWidth; x++)

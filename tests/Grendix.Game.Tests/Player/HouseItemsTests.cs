@@ -48,6 +48,19 @@ public sealed class HouseItemsTests
             Assert.DoesNotContain(room.name, new[] { "Nursery", "Grendix's room", "Storage room" });
         }
         Assert.DoesNotContain(host.Logs, l => l.level >= Grendix.Engine.App.LogLevel.Error);
+
+        // The potion's tint goes through the options' colour grading and back to the house's own grade.
+        var options = Grendix.Game.Menus.GameOptions.Instance!;
+        var grades = scene.FindObjectsOfType<Grendix.Engine.Rendering.ColorGrading>();
+        var standard = grades[0].lookupTexture;
+        Assert.NotNull(standard);
+        PlayerInvisibleEffect.Instance.SetInvisibleLUT(true);
+        Assert.True(PlayerInvisibleEffect.Instance.tintShown);
+        Assert.All(grades, g => Assert.Same(options.invisibleLUT, g.lookupTexture));
+        Assert.NotSame(standard, options.invisibleLUT);
+        PlayerInvisibleEffect.Instance.SetInvisibleLUT(false);
+        Assert.All(grades, g => Assert.Same(standard, g.lookupTexture));
+        Assert.False(PlayerInvisibleEffect.Instance.tintShown);
     }
 
     [Fact]

@@ -156,7 +156,7 @@ public sealed class MovementAndLookTests
     public void Invert_Y_swaps_up_and_down_for_the_mouse()
     {
         using var s = new PlayerScene();
-        FixedTouchField.Instance!.invertY = true;
+        GameState.Current.invertY = true;
         s.Host.StepFrame();
         s.Host.Input.NudgeMouse(new Vector2(0f, -20f));
         s.Host.Step(0.2);
