@@ -9,7 +9,7 @@ using Grendix.Game.Scenes;
 namespace Grendix.Bench;
 
 /// <summary>
-/// Navigation on the real house: its bake, path queries between seeded points on different storeys
+/// The real house: its headless build, and navigation on it: its bake, path queries between seeded points on different storeys
 /// (and the garden), and the same queries while two of its doors swing open and shut by code.
 /// </summary>
 public sealed class HouseNavigationBench : IBenchSuite
@@ -21,6 +21,18 @@ public sealed class HouseNavigationBench : IBenchSuite
 
     public IEnumerable<Figure> Run()
     {
+        // The whole headless build of the house scene (geometry, textures, drone, bake), fresh each time.
+        var loads = new double[5];
+        for (int i = 0; i < loads.Length; i++)
+        {
+            using var fresh = new HeadlessHost(GameScenes.All, seed: 1, setup: GameSetup.Register);
+            long t0 = Stopwatch.GetTimestamp();
+            fresh.LoadScene(GameScenes.House);
+            loads[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        yield return new Figure("house-scene-build-first-ms", loads[0], "ms");
+        yield return new Figure("house-scene-build-ms", Measure.Median(loads[1..]), "ms");
+
         using var host = new HeadlessHost(GameScenes.All, seed: 1, setup: GameSetup.Register);
         host.LoadScene(GameScenes.House);
         host.MakeCurrent();
