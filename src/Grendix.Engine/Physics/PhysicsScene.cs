@@ -516,6 +516,7 @@ public sealed partial class PhysicsScene : IDisposable
             body.AffectedByGravity = rb.useGravity;
         }
         body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+        if (rb.angularDragValue is { } spin) body.Damping = (body.Damping.linear, spin);
     }
 
     public void Dispose()

@@ -49,6 +49,23 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Share of the spin taken away every physics step, 0 to 1; unset, the library's own small default
+    /// holds. Jointed limbs need some, or a ragdoll's capsules roll about on the floor for ever.
+    /// </summary>
+    public float angularDrag
+    {
+        get => angularDragValue ?? 0f;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Angular drag runs from 0 to 1.");
+            angularDragValue = value;
+            physicsScene?.ApplyMaterial(this);
+        }
+    }
+
+    internal float? angularDragValue;
+
     public bool useGravity
     {
         get => useGravityValue;

@@ -158,9 +158,15 @@ public sealed partial class EnemyController
         if (agent != null) agent.velocity = Vector3.Zero;
         enemyGeometry?.SetActive(false);
         enemyMain?.SetActive(false);
-        ragdoll?.SetActive(true);
+        SetBodyCollider(false);
+        if (ragdoll != null)
+        {
+            // Falls from the standing pose where the enemy stands, wherever the last fall ended.
+            ragdoll.transform.SetPositionAndRotation(transform.position, transform.rotation);
+            ragdoll.GetComponent<EnemyRagdoll>()?.ResetPose();
+            ragdoll.SetActive(true);
+        }
         if (ragdollAnimator != null) ragdollAnimator.enabled = false;
-        if (ragdoll != null) ragdoll.transform.position = transform.position;
         if (ragdollRbs.Length > 0) GetRandomRagdollRigidbody().AddForce(force, ForceMode.Force);
         float seconds = enemySettings.enemyRespawnTime;
         ActionTextHandler.Instance?.ShowActionText("The enemy is out for " + seconds.ToString(CultureInfo.InvariantCulture) + " seconds!");
@@ -187,6 +193,7 @@ public sealed partial class EnemyController
         transform.eulerAngles = startRotationEnemy;
         enemyGeometry?.SetActive(true);
         enemyMain?.SetActive(true);
+        SetBodyCollider(true);
         if (ragdollAnimator != null) ragdollAnimator.enabled = true;
         InvokeDeactivate();
     }
@@ -212,6 +219,7 @@ public sealed partial class EnemyController
             ragdoll.SetActive(false);
             enemyGeometry?.SetActive(true);
             enemyMain?.SetActive(true);
+            SetBodyCollider(true);
             if (ragdollAnimator != null) ragdollAnimator.enabled = true;
         }
         ClearInvisibility();
@@ -251,6 +259,12 @@ public sealed partial class EnemyController
         SetSpeed(0f);
         transform.eulerAngles = enemyGameLoseRot;
         PlayerRespawn.Instance.StopPlayerForGameWinCutscene();
+    }
+
+    // The standing body's capsule: off while the ragdoll lies there, so nothing invisible stands in the way.
+    private void SetBodyCollider(bool on)
+    {
+        if (GetComponent<CapsuleCollider>() is { } body) body.enabled = on;
     }
 
     private static void ClearInvisibility()

@@ -46,15 +46,83 @@ public static class EnemyRig
         var geometry = Child(enemy, "Geometry");
         var rig = Figure(geometry);
         enemy.AddComponent(rig);
+        var ragdoll = Ragdoll(scene, position, yawDegrees);
         enemy.AddComponent(new EnemyController
         {
             enemyMain = main,
             enemyGeometry = geometry,
+            ragdoll = ragdoll,
+            ragdollMain = ragdoll,
+            ragdollAnimator = ragdoll.GetComponent<Animator>(),
             sightHeight = EyeHeight,
             startPositionEnemy = position,
             startRotationEnemy = new Vector3(0f, yawDegrees, 0f),
         });
         return enemy;
+    }
+
+    /// <summary>
+    /// The knock-down body: eleven capsules and a head on the "Ragdoll" layer, joined at the neck,
+    /// shoulders, elbows, waist, hips and knees with swing and twist limits. Limbs of the ragdoll do not
+    /// collide with one another (the joints keep them apart), nor with the standing enemy's capsule.
+    /// </summary>
+    private static GameObject Ragdoll(Scene scene, Vector3 position, float yawDegrees)
+    {
+        Physics.IgnoreLayerCollision(GameLayers.Ragdoll, GameLayers.Ragdoll);
+        Physics.IgnoreLayerCollision(GameLayers.Ragdoll, GameLayers.Enemy);
+        var skin = new Material(Color.FromBytes(206, 204, 194), "Pale skin");
+        var shirt = new Material(Color.FromBytes(150, 142, 122), "Stained nightshirt");
+        var hair = new Material(Color.FromBytes(10, 9, 9), "Lank hair");
+        var root = new GameObject("Enemy ragdoll", scene) { layer = GameLayers.Ragdoll };
+        root.transform.position = position;
+        root.transform.eulerAngles = new Vector3(0f, yawDegrees, 0f);
+        root.AddComponent<Animator>();
+
+        var pelvis = Bone(root, "Pelvis", new Vector3(0f, 0.62f, 0f), 0.12f, 0.3f, 4f, shirt, null, default, 0f, 0f, 0f);
+        var chest = Bone(root, "Chest", new Vector3(0f, 0.92f, 0f), 0.14f, 0.42f, 6f, shirt, pelvis, new Vector3(0f, -0.16f, 0f), 25f, -20f, 20f);
+        var head = Bone(root, "Head", new Vector3(0f, 1.24f, 0f), 0.14f, 0.3f, 2f, skin, chest, new Vector3(0f, -0.13f, 0f), 35f, -40f, 40f);
+        Decor(head.gameObject, MeshBuilder.Sphere(0.145f, 12, 10), new Vector3(0f, 0.04f, -0.03f), hair);
+        for (int k = 0; k < 2; k++)
+        {
+            float side = k == 0 ? -1f : 1f;
+            var upper = Bone(root, "Upper arm", new Vector3(side * 0.21f, 0.86f, 0f), 0.04f, 0.3f, 1f, skin, chest, new Vector3(0f, 0.14f, 0f), 80f, -40f, 40f);
+            Bone(root, "Forearm", new Vector3(side * 0.21f, 0.54f, 0f), 0.035f, 0.36f, 0.8f, skin, upper, new Vector3(0f, 0.16f, 0f), 70f, -10f, 10f);
+            var thigh = Bone(root, "Thigh", new Vector3(side * 0.08f, 0.45f, 0f), 0.05f, 0.32f, 2f, skin, pelvis, new Vector3(0f, 0.14f, 0f), 60f, -20f, 20f);
+            Bone(root, "Shin", new Vector3(side * 0.08f, 0.16f, 0f), 0.04f, 0.3f, 1.5f, skin, thigh, new Vector3(0f, 0.14f, 0f), 70f, -5f, 5f);
+        }
+        root.AddComponent<EnemyRagdoll>();
+        return root;
+    }
+
+    private static Rigidbody Bone(GameObject root, string name, Vector3 local, float radius, float height, float mass, Material material,
+        Rigidbody? parent, Vector3 anchor, float swing, float twistMin, float twistMax)
+    {
+        var go = new GameObject(name, root.scene) { layer = GameLayers.Ragdoll };
+        go.transform.SetParent(root.transform, false);
+        go.transform.localPosition = local;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = mass;
+        rb.angularDrag = 0.06f;
+        var col = go.AddComponent<CapsuleCollider>();
+        col.radius = radius;
+        col.height = height;
+        Decor(go, MeshBuilder.Capsule(radius, height), Vector3.Zero, material);
+        if (parent != null)
+        {
+            go.AddComponent(new CharacterJoint { connectedBody = parent, anchor = anchor, axis = Vector3.UnitY, swingLimit = swing, twistMin = twistMin, twistMax = twistMax });
+        }
+        return rb;
+    }
+
+    private static void Decor(GameObject parent, Mesh mesh, Vector3 local, Material material)
+    {
+        var go = new GameObject(parent.name + " look", parent.scene) { layer = parent.layer };
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = local;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = material;
+        r.isStatic = false;
     }
 
     /// <summary>A stepped cone of three boxes ahead of the head, and a small door-opener box at arm's length.</summary>
