@@ -115,4 +115,40 @@ public sealed class HouseItemsTests
         host.Context.MakeCurrent();
         Assert.False(bowl.IsBusy(), "the thrown bowl has settled");
     }
+
+    [Fact]
+    public void In_the_house_the_player_hides_under_the_spawn_bed_with_the_use_key_and_comes_out_with_space()
+    {
+        using var host = new HeadlessHost(GameScenes.All, seed: 5, setup: GameSetup.Register) { FrameTime = 0.05 };
+        host.LoadScene(GameScenes.House);
+        host.Step(19);
+        // From the spawn the bed lies to the west: turn to it and look down onto the mattress.
+        host.Input.NudgeMouse(new System.Numerics.Vector2(900f, 0f));
+        host.StepFrame();
+        host.Input.NudgeMouse(new System.Numerics.Vector2(0f, 240f));
+        host.Step(0.3);
+        host.Context.MakeCurrent();
+        var offered = PlayerMovement.Instance!.GetComponent<HandDisplayer>()!.interactable;
+        Assert.Equal("Bed", offered?.GetName());
+
+        Tap(host, Grendix.Engine.Input.KeyCode.E);
+        host.Context.MakeCurrent();
+        Assert.True(Grendix.Game.Core.SharedAssets.playerBeneathBed.value);
+        var cam = host.Scene.Find("Main Camera")!.transform;
+        Assert.True(cam.position.Y < HouseLayout.LevelHeight + 0.4f, $"the view lies under the bed ({cam.position})");
+
+        Tap(host, Grendix.Engine.Input.KeyCode.Space);
+        host.Context.MakeCurrent();
+        Assert.False(Grendix.Game.Core.SharedAssets.playerBeneathBed.value);
+        Assert.True(cam.position.Y > HouseLayout.LevelHeight + 1.4f);
+        Assert.True(PlayerMovement.canMove);
+    }
+
+    private static void Tap(HeadlessHost host, Grendix.Engine.Input.KeyCode key)
+    {
+        host.Input.Press(key);
+        host.StepFrame();
+        host.Input.Release(key);
+        host.Step(0.2);
+    }
 }
