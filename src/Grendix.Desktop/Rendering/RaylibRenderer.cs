@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly Light[] reaching = new Light[RoomLights.Max];
     private readonly BeamDrawer beams;
     private float[] order = new float[64];
+    private float[] orderVolume = new float[64];
     private int[] orderIndex = new int[64];
     private Scene? lastScene;
     private int builtStaticVersion = -1;
@@ -164,6 +165,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         if (order.Length < chunks.Count)
         {
             order = new float[chunks.Count * 2];
+            orderVolume = new float[chunks.Count * 2];
             orderIndex = new int[chunks.Count * 2];
         }
         int n = 0;
@@ -171,18 +173,25 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         {
             var c = chunks[i];
             if (!visibility.Sees(c.SeenFrom, c.Bounds)) continue;
-            // Nearest point of the box: a big floor chunk under the eye still counts as near.
-            float d = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, c.Bounds.min, c.Bounds.max));
+            // Nearest point of the box: a big floor chunk under the eye still counts as near. Every chunk of
+            // the eye's own room is at distance 0, so the smaller box goes first there: furniture before the
+            // walls behind it.
+            var b = c.Bounds;
+            float d = Vector3.DistanceSquared(eye, Vector3.Clamp(eye, b.min, b.max));
+            var size = b.size;
+            float v = size.X * size.Y * size.Z;
             // Front to back lets the depth test skip shading hidden surfaces (large on software GL). Ties keep
             // the build order, so a culled frame draws in the same order as drawing everything would.
             int at = n++;
-            while (at > 0 && order[at - 1] > d)
+            while (at > 0 && (order[at - 1] > d || (order[at - 1] == d && orderVolume[at - 1] > v)))
             {
                 order[at] = order[at - 1];
+                orderVolume[at] = orderVolume[at - 1];
                 orderIndex[at] = orderIndex[at - 1];
                 at--;
             }
             order[at] = d;
+            orderVolume[at] = v;
             orderIndex[at] = i;
         }
         for (int k = 0; k < n; k++)
