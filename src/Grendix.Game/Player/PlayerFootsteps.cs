@@ -41,6 +41,8 @@ public sealed class PlayerFootsteps : Component
 
     protected override void Awake() => playerFootstepsAS = GetComponent<AudioSource>();
 
+    protected override void Start() => floors = gameObject.scene.FindObjectsOfType<FloorSurface>();
+
     protected override void Update()
     {
         if (Time.time > nextAvailableSoundPlay && !canPlaySound) canPlaySound = true;
@@ -64,11 +66,18 @@ public sealed class PlayerFootsteps : Component
 
     public AudioClip? GetRandomWalkSound() => Pick(playerTileWalkSounds.Count > 0 && OnTiles() ? playerTileWalkSounds : playerWalkSounds);
 
+    private FloorSurface[] floors = [];
+
     private bool OnTiles()
     {
-        int mask = ~LayerMask.GetMask("Player", "TriggerCollider", "HeldItem", "LooseItem");
-        return Physics.Raycast(transform.position, -Vector3.UnitY, out var hit, 2f, mask, QueryTriggerInteraction.Ignore)
-            && hit.collider.GetComponent<FloorSurface>() is { tiled: true };
+        // The feet: the bottom of the controller's capsule, or the object's own position without one.
+        var feet = transform.position;
+        if (GetComponent<CharacterController>() is { } cc) feet += cc.center - new Vector3(0f, cc.height * 0.5f, 0f);
+        foreach (var f in floors)
+        {
+            if (f.tiled && !f.isDestroyed && f.Contains(feet)) return true;
+        }
+        return false;
     }
 
     public AudioClip? GetRandomCrouchSound() => Pick(playerCrouchSounds);

@@ -18,6 +18,8 @@ public static class HouseItems
     private const string ClosetSpotSuffix = " spot";
     private const string EnemyBedName = "Grendix's bed";
 
+    private static readonly string[] TiledRooms = { "Kitchen", "Bathroom", "Entrance" };
+
     /// <summary>Rooms a loose item may be dealt to: none behind a gate.</summary>
     private static readonly string[] OpenRooms =
     {
@@ -52,6 +54,16 @@ public static class HouseItems
                 if (rooms.TryGetValue(room, out var b) && FreeFloor(b, HouseLayout.Room(room).floorY, solids) is { } feet)
                     effect.teleportPositions.Add(feet + new Vector3(0f, PlayerRig.PivotHeight, 0f));
             }
+        }
+
+        // Tiled floors: footsteps there ring harder than on the boards.
+        foreach (var room in TiledRooms)
+        {
+            if (!rooms.TryGetValue(room, out var b)) continue;
+            float y = HouseLayout.Room(room).floorY;
+            var area = new Bounds();
+            area.SetMinMax(new Vector3(b.min.X, y - 0.2f, b.min.Z), new Vector3(b.max.X, y + 0.3f, b.max.Z));
+            new GameObject(room + " tiles").AddComponent(new FloorSurface { tiled = true, area = area });
         }
 
         DealLooseItems(solids, rooms);

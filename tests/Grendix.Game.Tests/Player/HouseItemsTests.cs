@@ -49,6 +49,16 @@ public sealed class HouseItemsTests
         }
         Assert.DoesNotContain(host.Logs, l => l.level >= Grendix.Engine.App.LogLevel.Error);
 
+        // Kitchen, bathroom and entrance floors are tiled; the bedroom's boards are not.
+        var floors = scene.FindObjectsOfType<FloorSurface>();
+        foreach (var (room, tiled) in new[] { ("Kitchen", true), ("Bathroom", true), ("Entrance", true), ("Player's bedroom", false), ("Hall", false) })
+        {
+            var plan = HouseLayout.Room(room);
+            var cell = HouseLayout.CellOf(room);
+            var feet = new System.Numerics.Vector3(cell.center.X + 1f, plan.floorY, cell.center.Z - 1f);
+            Assert.Equal(tiled, floors.Any(f => f.tiled && f.Contains(feet)));
+        }
+
         // The potion's tint goes through the options' colour grading and back to the house's own grade.
         var options = Grendix.Game.Menus.GameOptions.Instance!;
         var grades = scene.FindObjectsOfType<Grendix.Engine.Rendering.ColorGrading>();
