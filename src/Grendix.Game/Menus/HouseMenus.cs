@@ -8,5 +8,6 @@ public static class HouseMenus
         OptionsPanel.Build();
         LoadingScreen.Build("Leaving the house...");
         new GameObject("LevelManager").AddComponent<LevelManager>();
+        new GameObject("Frame time").AddComponent<FPSDisplay>();
     }
 }

@@ -22,6 +22,7 @@ public static class StartScene
         SettingsFile.LoadOnce();
         new GameObject("App settings").AddComponent(new SetFrameRate { target = GameSettings.Current.frameCap }).gameObject.AddComponent<SetTimeScale>();
         SceneKit.SoundEffects();
+        new GameObject("Frame time").AddComponent<FPSDisplay>();
         Backdrop();
 
         var canvas = MenuKit.Canvas("Menu canvas", MenuOrder);

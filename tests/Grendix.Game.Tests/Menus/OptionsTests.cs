@@ -161,3 +161,28 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(0.15f, SFXManager.Instance!.non3DAudioSource.volume);
     }
 }
+
+public sealed class FrameTimeDisplayTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 21, 43)]
+    [InlineData(1280, 720, 14, 28)]
+    [InlineData(800, 450, 9, 18)]
+    public void The_label_spans_the_top_and_scales_with_the_screen_height(int w, int h, float height, int font)
+    {
+        var (r, size) = FPSDisplay.Layout(w, h);
+        Assert.Equal(new Grendix.Engine.UI.Rect(0, 0, w, height), r);
+        Assert.Equal(font, size);
+    }
+
+    [Fact]
+    public void At_a_steady_30_frames_it_settles_on_33_ms_and_30_fps_also_while_paused()
+    {
+        using var host = HeadlessHost.WithScene(_ => new GameObject("Frame time").AddComponent<FPSDisplay>());
+        host.FrameTime = 1.0 / 30.0;
+        host.MakeCurrent();
+        Time.timeScale = 0f;
+        host.StepFrames(300);
+        Assert.Equal("33.3 ms (30 fps)", host.Scene.FindObjectOfType<FPSDisplay>()!.Text);
+    }
+}
