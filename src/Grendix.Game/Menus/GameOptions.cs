@@ -40,6 +40,10 @@ public sealed class GameOptions : Component
     public BoolSO gameIsOpen = SharedAssets.ingameIsOpen;
 
     public Slider? fieldOfViewSlider, renderScaleSlider, interfaceScaleSlider;
+    public GameObject? optionsPage;
+    public ControlsPage? controls;
+    public BrightnessScreen? brightnessScreen;
+
     /// <summary>Moves aside to make room for the back-to-menu button when that shows.</summary>
     public RectTransform? closeButton;
     public Text? invertYText, captionsText, frameCapText, windowModeText, seedText;
@@ -120,6 +124,27 @@ public sealed class GameOptions : Component
         if (windowModeText != null) windowModeText.text = s.windowMode.ToString();
         if (seedText != null) seedText.text = gameIsOpen.value ? "Seed " + Random.seed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " (start with --seed to replay)" : "";
     }
+
+    /// <summary>Swaps the options page for the controls page and back.</summary>
+    public void ShowControls(bool show)
+    {
+        Click();
+        if (controls == null) return;
+        controls.gameObject.SetActive(show);
+        optionsPage?.SetActive(!show);
+        EventSystem.SetSelectedGameObject(null);
+    }
+
+    /// <summary>The brightness screen over the scene; closing it comes back here if the panel was open.</summary>
+    public void OpenBrightnessScreen()
+    {
+        Click();
+        brightnessScreen?.Open(returnToOptions: isOpen);
+        optionsPanel?.SetActive(false);
+    }
+
+    /// <summary>Back from the brightness screen to the open panel.</summary>
+    internal void ReturnFromBrightnessScreen() => optionsPanel?.SetActive(true);
 
     public void ToggleInvertY()
     {
@@ -272,6 +297,13 @@ public sealed class GameOptions : Component
     {
         if (qualitySettingsCooldown && Time.realtimeSinceStartup > cooldownTimer + 3f) qualitySettingsCooldown = false;
         if (Input.textInputCaptured) return;
+        if (brightnessScreen != null && brightnessScreen.gameObject.activeSelf) return;
+        if (controls != null && controls.gameObject.activeInHierarchy)
+        {
+            bool leave = Input.GetButtonDown(InputActions.Cancel) && controls.waiting == null && controls.endedFrame != Time.frameCount;
+            if (leave) ShowControls(false);
+            return;
+        }
         if (isOpen)
         {
             bool back = Input.GetButtonDown(InputActions.Cancel) || Input.GetButtonDown(GameActions.Options);

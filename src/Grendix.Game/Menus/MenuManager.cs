@@ -42,6 +42,19 @@ public sealed class MenuManager : Component
         lists = gameMenu?.GetComponentsInChildren<Dropdown>() ?? [];
         gameMenu?.SetActive(false);
         if (notice != null) notice.text = "";
+        storeAddress = GameSettings.Current.storeAddress;
+        // The first launch asks for the brightness before anything else.
+        if (!GameSettings.Current.brightnessChosen && GameOptions.Instance?.brightnessScreen is { } screen)
+        {
+            startMenu?.SetActive(false);
+            screen.closed = () =>
+            {
+                startMenu?.SetActive(true);
+                Focus(startMenuFirst);
+            };
+            screen.Open();
+        }
+        else Focus(startMenuFirst);
     }
 
     public void OpenGameMenu()
@@ -88,7 +101,7 @@ public sealed class MenuManager : Component
         if (notice != null && notice.text.Length > 0 && Time.unscaledTime >= noticeUntil) notice.text = "";
         // Esc closes the innermost thing open: the options first (they handle it), then the game menu.
         if (!Input.GetButtonDown(InputActions.Cancel) || Input.textInputCaptured) return;
-        if (GameOptions.Instance is { isOpen: true }) return;
+        if (GameOptions.Instance is { isOpen: true } or { brightnessScreen.isOpen: true }) return;
         if (gameMenu != null && gameMenu.activeSelf && !listWasOpen) CloseGameMenu();
     }
 

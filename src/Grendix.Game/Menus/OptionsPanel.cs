@@ -1,3 +1,4 @@
+
 using Grendix.Engine.UI;
 using Grendix.Game.Content;
 
@@ -44,10 +45,56 @@ public static class OptionsPanel
         o.renderScaleSlider = MenuKit.Slider(R("Render scale", "Render scale", 5), "Render scale", 0.5f, 1f, Column);
         o.interfaceScaleSlider = MenuKit.Slider(R("Interface scale", "Interface scale", 6), "Interface scale", GameSettings.MinInterfaceScale, GameSettings.MaxInterfaceScale, Column);
 
-        o.seedText = MenuKit.Label(box, "Seed", "", 30f, new Vector2(0.26f, 0.2f), new Vector2(Column, 50f), MenuKit.Dim);
+        MenuKit.ValueButton(L("Controls", "Controls", 6), "Controls button", () => o.ShowControls(true), Column).text = "Change...";
+        MenuKit.ValueButton(L("Calibrate", "Brightness test", 7), "Brightness test button", o.OpenBrightnessScreen, Column).text = "Open...";
+        o.seedText = MenuKit.Label(box, "Seed", "", 28f, new Vector2(0f, 0f), new Vector2(Column, 50f), MenuKit.Dim, TextAnchor.MiddleLeft, new Vector2(40f, 30f));
         var size = new Vector2(360f, 84f);
         o.closeButton = MenuKit.Button(box, "Close options button", "Back", new Vector2(0.5f, 0.07f), size, o.OpenCloseIngameOptions).GetComponent<RectTransform>();
         o.backToMenuButton = MenuKit.Button(box, "Back to menu button", "Main menu", new Vector2(0.5f, 0.07f), size, o.BackToMenu, new Vector2(200f, 0f)).gameObject;
+        o.optionsPage = box;
+        o.controls = Controls(panel, o);
+        o.brightnessScreen = Brightness(canvas, o);
         return o;
+    }
+
+    private static ControlsPage Controls(GameObject panel, GameOptions o)
+    {
+        var page = MenuKit.Panel(panel, "Controls page", new Vector2(0.5f, 0.5f), new Vector2(1500f, 1000f)).gameObject;
+        var controls = page.AddComponent<ControlsPage>();
+        MenuKit.Label(page, "Title", "Controls", 72f, new Vector2(0.5f, 0.93f), new Vector2(1000f, 100f), MenuKit.Blood);
+        MenuKit.Label(page, "Keyboard heading", "Keyboard / mouse", 36f, new Vector2(0.62f, 0.85f), new Vector2(360f, 50f), MenuKit.Dim);
+        MenuKit.Label(page, "Pad heading", "Gamepad", 36f, new Vector2(0.85f, 0.85f), new Vector2(300f, 50f), MenuKit.Dim);
+        for (int i = 0; i < ControlsPage.Actions.Count; i++)
+        {
+            int row = i;
+            float y = 0.79f - i * 0.056f;
+            var caption = ControlsPage.Actions[i].name;
+            MenuKit.Label(page, caption + " caption", caption, 34f, new Vector2(0.27f, y), new Vector2(560f, 52f), MenuKit.Ink, TextAnchor.MiddleLeft);
+            var key = MenuKit.Button(page, caption + " key", "", new Vector2(0.62f, y), new Vector2(300f, 50f), () => controls.Listen(row, false), default, 32f);
+            var pad = MenuKit.Button(page, caption + " pad", "", new Vector2(0.85f, y), new Vector2(260f, 50f), () => controls.Listen(row, true), default, 32f);
+            controls.keyTexts[i] = key.GetComponentInChildren<Text>();
+            controls.padTexts[i] = pad.GetComponentInChildren<Text>();
+        }
+        controls.conflictText = MenuKit.Label(page, "Conflicts", "", 30f, new Vector2(0.5f, 0.155f), new Vector2(1400f, 50f), new Grendix.Engine.Rendering.Color(1f, 0.4f, 0.35f));
+        var size = new Vector2(340f, 80f);
+        MenuKit.Button(page, "Reset controls button", "Defaults", new Vector2(0.5f, 0.07f), size, controls.ResetToDefaults, new Vector2(-190f, 0f));
+        MenuKit.Button(page, "Controls back button", "Back", new Vector2(0.5f, 0.07f), size, () => o.ShowControls(false), new Vector2(190f, 0f));
+        page.SetActive(false);
+        return controls;
+    }
+
+    private static BrightnessScreen Brightness(GameObject canvas, GameOptions o)
+    {
+        var screen = MenuKit.Child(canvas, "Brightness screen", null);
+        var b = screen.AddComponent(new BrightnessScreen { options = o });
+        // A light shade only: the house behind is what the player judges.
+        MenuKit.Shade(screen, "Shade", 0.15f);
+        var box = MenuKit.Panel(screen, "Box", new Vector2(0.5f, 0.16f), new Vector2(1400f, 300f)).gameObject;
+        MenuKit.Label(box, "Title", "Brightness", 56f, new Vector2(0.5f, 0.82f), new Vector2(1000f, 80f), MenuKit.Blood);
+        MenuKit.Label(box, "Hint", "Move the slider until the far end of the hall is only just visible.", 34f, new Vector2(0.5f, 0.58f), new Vector2(1300f, 60f), MenuKit.Ink);
+        b.slider = MenuKit.Slider(MenuKit.Row(box, "Brightness screen", "Brightness", 0.35f, 1100f), "Brightness screen slider", MinBrightness, MaxBrightness);
+        MenuKit.Button(box, "Brightness done button", "Done", new Vector2(0.5f, 0.12f), new Vector2(300f, 64f), b.Done, default, 38f);
+        screen.SetActive(false);
+        return b;
     }
 }

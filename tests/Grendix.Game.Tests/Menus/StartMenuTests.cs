@@ -16,7 +16,12 @@ public sealed class StartMenuTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly HeadlessHost host;
 
-    public StartMenuTests() => host = MenuHost.Create(folder.Path);
+    public StartMenuTests()
+    {
+        // A player who has been through the first launch's brightness screen.
+        File.WriteAllText(folder.File(GameSettings.FileName), "brightnessChosen = True\n");
+        host = MenuHost.Create(folder.Path);
+    }
 
     private string SavePath => folder.File("save.dat");
 
@@ -128,7 +133,6 @@ public sealed class StartMenuTests : IDisposable
     public void The_keyboard_alone_reaches_the_house()
     {
         OpenStart();
-        host.Tap(KeyCode.DownArrow);
         Assert.Equal("Play button", EventSystem.currentSelectedGameObject?.name);
         host.Tap(KeyCode.Return);
         Assert.True(host.Active("Game menu"));
@@ -155,7 +159,7 @@ public sealed class StartMenuTests : IDisposable
     {
         host.Input.GamepadConnected = true;
         OpenStart();
-        host.TapPad(GamepadButton.DpadDown);
+        Assert.Equal("Play button", EventSystem.currentSelectedGameObject?.name);
         host.TapPad(GamepadButton.South);
         Assert.True(host.Active("Game menu"));
         Assert.Equal("Difficulty dropdown", EventSystem.currentSelectedGameObject?.name);
@@ -218,5 +222,30 @@ public sealed class StartMenuTests : IDisposable
         Assert.Equal(GameScenes.Start, host.Scene.buildIndex);
         Assert.Equal(1f, Grendix.Engine.Timing.Time.timeScale);
         Assert.True(host.Active("Start menu"));
+    }
+
+    [Fact]
+    public void The_first_launch_asks_for_the_brightness_once_before_the_menu()
+    {
+        File.Delete(folder.File(GameSettings.FileName));
+        OpenStart();
+        Assert.True(host.Active("Brightness screen"));
+        host.Click("Play button");
+        Assert.False(host.Active("Game menu"), "the screen is in front of the menu");
+
+        var slider = host.Scene.Find("Brightness screen slider")!.GetComponent<Slider>()!;
+        slider.value = 1.54f;
+        Assert.Equal(0.5f, host.Scene.Find("Colour grade")!.GetComponent<Grendix.Engine.Rendering.ColorGrading>()!.exposure, 4);
+        host.Click("Brightness done button");
+        Assert.False(host.Active("Brightness screen"));
+        Assert.Equal(1.54f, SaveFileStore.TryLoad(SavePath)!.brightnessValue);
+        Assert.Contains("brightnessChosen = True", File.ReadAllText(folder.File(GameSettings.FileName)), StringComparison.Ordinal);
+
+        using var again = MenuHost.Create(folder.Path);
+        again.LoadScene(GameScenes.Start);
+        again.StepFrame();
+        Assert.False(again.Active("Brightness screen"));
+        again.MakeCurrent();
+        Assert.Equal(1.54f, SharedAssets.saveFiles.brightnessValue);
     }
 }
