@@ -24,6 +24,8 @@ public class GameScenesTests
         var bar = loader.loadingCanvas!;
         Assert.False(bar.activeSelf);
 
+        // Without a data folder every run is a first launch: the brightness screen comes first.
+        Click(host, "Brightness done button");
         Click(host, "Play button");
         Assert.True(host.Scene.Find("Game menu")!.activeSelf, "Play opens the game menu");
         Click(host, "Start button");

@@ -230,14 +230,15 @@ public sealed class StartMenuTests : IDisposable
         File.Delete(folder.File(GameSettings.FileName));
         OpenStart();
         Assert.True(host.Active("Brightness screen"));
-        host.Click("Play button");
-        Assert.False(host.Active("Game menu"), "the screen is in front of the menu");
+        Assert.False(host.Active("Start menu"), "the menu waits behind the screen");
 
         var slider = host.Scene.Find("Brightness screen slider")!.GetComponent<Slider>()!;
         slider.value = 1.54f;
         Assert.Equal(0.5f, host.Scene.Find("Colour grade")!.GetComponent<Grendix.Engine.Rendering.ColorGrading>()!.exposure, 4);
         host.Click("Brightness done button");
         Assert.False(host.Active("Brightness screen"));
+        Assert.True(host.Active("Start menu"));
+        Assert.Equal("Play button", EventSystem.currentSelectedGameObject?.name);
         Assert.Equal(1.54f, SaveFileStore.TryLoad(SavePath)!.brightnessValue);
         Assert.Contains("brightnessChosen = True", File.ReadAllText(folder.File(GameSettings.FileName)), StringComparison.Ordinal);
 
