@@ -26,6 +26,8 @@ public static class PlayerInterface
         Button crouchButton,
         Button potionButton,
         Image crouchImage,
+        Texture2D standingSprite,
+        Texture2D crouchingSprite,
         RectTransform reticle,
         GameObject hand,
         Text itemName);
@@ -53,7 +55,7 @@ public static class PlayerInterface
 
         var hand = MakeButton(controls, "Hand button", "Use", GameActions.Use, new Vector2(-150f, 330f), 150f);
         var drop = MakeButton(controls, "Drop button", "Drop", GameActions.Drop, new Vector2(-330f, 170f), 110f);
-        var crouch = MakeButton(controls, "Crouch button", "Crouch", GameActions.Crouch, new Vector2(-150f, 140f), 120f);
+        var crouch = MakeButton(controls, "Crouch button", null, GameActions.Crouch, new Vector2(-150f, 140f), 120f);
         var potion = MakeButton(controls, "Potion button", "Drink", GameActions.Potion, new Vector2(-330f, 380f), 110f);
         var unhide = MakeButton(controls, "Unhide button", "Leave", GameActions.Unhide, new Vector2(-150f, 520f), 130f);
         drop.gameObject.SetActive(false);
@@ -81,17 +83,23 @@ public static class PlayerInterface
         itemName.color = new Color(0.95f, 0.93f, 0.88f);
         itemName.raycastTarget = false;
 
+        var standing = Figure(crouched: false);
+        var crouching = Figure(crouched: true);
+        var crouchImage = crouch.GetComponent<Image>()!;
+        crouchImage.texture = standing;
+        crouchImage.color = new Color(1f, 1f, 1f, 0.6f);
         return new Widgets(controls, centre, joystick, touchField, hand, unhide, drop, crouch, potion,
-            crouch.GetComponent<Image>()!, reticle, handIcon, itemName);
+            crouchImage, standing, crouching, reticle, handIcon, itemName);
     }
 
-    private static Button MakeButton(GameObject parent, string name, string label, string action, Vector2 offsetFromBottomRight, float size)
+    private static Button MakeButton(GameObject parent, string name, string? label, string action, Vector2 offsetFromBottomRight, float size)
     {
         var go = Child(parent, name);
         go.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(size, size), offsetFromBottomRight);
         go.AddComponent<Image>().color = ButtonTint;
         var b = go.AddComponent<Button>();
         b.prompt = action;
+        if (label == null) return b;
         var text = Child(go, name + " label");
         text.AddComponent<RectTransform>().Stretch();
         var t = text.AddComponent<Text>();
@@ -110,6 +118,36 @@ public static class PlayerInterface
         return go;
     }
 
+    /// <summary>The crouch button's pictures: a standing figure, or one crouched low.</summary>
+    private static Texture2D Figure(bool crouched)
+    {
+        const int n = 32;
+        var t = new Texture2D(n, n, crouched ? "Crouching" : "Standing");
+        var clear = new Color(1f, 1f, 1f, 0f);
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++) t.SetPixel(x, y, clear);
+        }
+        // y counts from the bottom: legs, body, head.
+        int headY = crouched ? 17 : 26, hipY = crouched ? 8 : 13;
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                int dx = x - 16, dy = y - headY;
+                bool head = dx * dx + dy * dy <= 9;
+                bool body = Math.Abs(x - (crouched ? 14 : 16)) <= 1 && y > hipY && y < headY - 3;
+                bool legs = crouched
+                    ? (y >= 2 && y <= hipY && Math.Abs(x - 12 - (hipY - y)) <= 1) || (y == 2 && x >= 12 && x <= 22)
+                    : y <= hipY && y >= 1 && (Math.Abs(x - 16 + (hipY - y) / 3) <= 1 || Math.Abs(x - 16 - (hipY - y) / 3) <= 1);
+                // Texture rows run from the top.
+                if (head || body || legs) t.SetPixel(x, n - 1 - y, Color.white);
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
     /// <summary>A small open hand: palm and four fingers, white on clear.</summary>
     private static Texture2D HandTexture()
     {
@@ -122,7 +160,8 @@ public static class PlayerInterface
                 bool palm = x >= 9 && x <= 24 && y >= 4 && y <= 16;
                 bool finger = y > 16 && y <= 29 && (x - 9) % 4 < 3 && x >= 9 && x <= 23 && y <= 26 + ((x - 9) / 4 % 2 == 0 ? 0 : 3);
                 bool thumb = x >= 4 && x <= 9 && y >= 9 && y <= 13 + (x - 4) / 2;
-                t.SetPixel(x, y, palm || finger || thumb ? Color.white : new Color(1f, 1f, 1f, 0f));
+                // Texture rows run from the top: fingers up.
+                t.SetPixel(x, n - 1 - y, palm || finger || thumb ? Color.white : new Color(1f, 1f, 1f, 0f));
             }
         }
         t.Apply();

@@ -61,7 +61,7 @@ public static class PlayerRig
         steps.spatialBlend = 0f;
 
         var ui = PlayerInterface.Build(scene);
-        var crouching = player.AddComponent(new PlayerCrouching { standCrouchImage = ui.crouchImage });
+        var crouching = player.AddComponent(new PlayerCrouching { standCrouchImage = ui.crouchImage, standingSprite = ui.standingSprite, crouchingSprite = ui.crouchingSprite });
         ui.crouchButton.onClick.AddListener(crouching.Crouch);
         player.AddComponent<PlayerMovement>();
         player.AddComponent<PlayerGravity>();
