@@ -21,11 +21,22 @@ public static class NavMesh
     }
 
     /// <summary>
-    /// Bakes the surface of a scene from its static solid boxes (enabled, not triggers, on no rigid body)
-    /// and makes it that scene's surface. Boxes on an object with a <see cref="NavMeshObstacle"/> are left
-    /// out: a door leaf blocks only while its obstacle carves.
+    /// Bakes the surface of a scene from its static solid boxes (see <see cref="SceneBoxes"/>) and makes it
+    /// that scene's surface.
     /// </summary>
-    public static NavMeshData BakeFromScene(Scene scene, NavBakeSettings? settings = null)
+    public static NavMeshData BakeFromScene(Scene scene, NavBakeSettings? settings = null, Func<BoxCollider, NavBoxFlags>? flagsOf = null)
+    {
+        var data = Bake(SceneBoxes(scene, flagsOf), settings);
+        SetForScene(scene, data);
+        return data;
+    }
+
+    /// <summary>
+    /// The boxes a bake of <paramref name="scene"/> reads: its static solid boxes (enabled, not triggers, on
+    /// no rigid body), each with the flags <paramref name="flagsOf"/> gives it. Boxes on an object with a
+    /// <see cref="NavMeshObstacle"/> are left out: a door leaf blocks only while its obstacle carves.
+    /// </summary>
+    public static List<NavBox> SceneBoxes(Scene scene, Func<BoxCollider, NavBoxFlags>? flagsOf = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var boxes = new List<NavBox>();
@@ -34,11 +45,9 @@ public static class NavMesh
             if (!box.enabled || box.isTrigger || box.attachedRigidbody != null) continue;
             if (box.GetComponentInParent<NavMeshObstacle>() != null) continue;
             var shape = box.worldShape;
-            boxes.Add(new NavBox(shape.Center, shape.Size * 0.5f, shape.Rotation));
+            boxes.Add(new NavBox(shape.Center, shape.Size * 0.5f, shape.Rotation, flagsOf?.Invoke(box) ?? NavBoxFlags.None));
         }
-        var data = Bake(boxes, settings);
-        SetForScene(scene, data);
-        return data;
+        return boxes;
     }
 
     /// <summary>Makes <paramref name="data"/> the surface of <paramref name="scene"/> (null removes it).</summary>
