@@ -107,7 +107,7 @@ public sealed class DoorLeaf : Component, IEnemyDoor
         fromAngle = transform.localEulerAngles.Y;
         toAngle = open ? closedAngle + openAngle : closedAngle;
         // Unwrap so the leaf takes the short way from wherever it stands.
-        fromAngle = toAngle + DeltaAngle(toAngle, fromAngle);
+        fromAngle = toAngle + Mathf.DeltaAngle(toAngle, fromAngle);
         swingElapsed = 0f;
         isSwinging = true;
         Carve();
@@ -131,13 +131,5 @@ public sealed class DoorLeaf : Component, IEnemyDoor
     {
         var e = transform.localEulerAngles;
         transform.localEulerAngles = new Vector3(e.X, y, e.Z);
-    }
-
-    private static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
     }
 }
