@@ -59,12 +59,7 @@ internal sealed partial class HouseBuilder
             hinge.eulerAngles = new Vector3(0f, yaw, 0f);
             var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
             var size = new Vector3(width, height, thickness);
-            var col = hinge.gameObject.AddComponent<BoxCollider>();
-            col.center = centre;
-            col.size = size;
-            var panel = Box(hinge, "Panel", Vector3.Zero, Vector3.Zero, mat, isStatic: false);
-            panel.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(size, "Panel");
-            panel.transform.localPosition = centre;
+            HingedPanel(hinge, size, centre, mat, "Panel");
             return hinge.gameObject;
         }
 
@@ -159,12 +154,7 @@ internal sealed partial class HouseBuilder
             var lid = HouseBuilder.Group(g, name + " lid", P(x0, height, z1));
             var size = new Vector3(x1 - x0, 0.05f, z1 - z0);
             var centre = new Vector3(size.X * 0.5f, 0.025f, -size.Z * 0.5f);
-            var col = lid.gameObject.AddComponent<BoxCollider>();
-            col.center = centre;
-            col.size = size;
-            var panel = Box(lid, "Panel", Vector3.Zero, Vector3.Zero, mat, isStatic: false);
-            panel.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(size, "Lid");
-            panel.transform.localPosition = centre;
+            HingedPanel(lid, size, centre, mat, "Lid");
             Marker(g, name + " hide spot", P((x0 + x1) * 0.5f, height * 0.6f, (z0 + z1) * 0.5f), 180f);
             return g;
         }
@@ -181,9 +171,7 @@ internal sealed partial class HouseBuilder
                 float y0 = 0.08f + i * step, y1 = y0 + step - 0.03f;
                 float d0 = faceNorth ? face : face - 0.025f, d1 = faceNorth ? face + 0.025f : face;
                 var drawer = Moving(g, drawers == 1 ? drawerName : drawerName + " " + (i + 1), x0 + 0.04f, y0, d0, x1 - 0.04f, y1, d1, front);
-                var knob = Box(drawer.transform, "Knob", Vector3.Zero, Vector3.Zero, pal.brass, isStatic: false);
-                knob.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(new Vector3(0.1f, 0.025f, 0.025f), "Knob");
-                knob.transform.localPosition = new Vector3(0f, 0f, faceNorth ? 0.025f : -0.025f);
+                Part(drawer.transform, "Knob", new Vector3(0.1f, 0.025f, 0.025f), new Vector3(0f, 0f, faceNorth ? 0.025f : -0.025f), pal.brass);
             }
             return g;
         }
@@ -205,10 +193,8 @@ internal sealed partial class HouseBuilder
             // The canvas sits just proud of the frame, inside its border.
             var sizeAlong = w - 2 * inset;
             var canvasSize = wall is 0 or 2 ? new Vector3(sizeAlong, h - 2 * inset, 0.01f) : new Vector3(0.01f, h - 2 * inset, sizeAlong);
-            var pic = Box(frame.transform, "Canvas", Vector3.Zero, Vector3.Zero, canvas, isStatic: false);
-            pic.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(canvasSize, "Canvas");
             var outward = wall switch { 0 => Vector3.UnitZ, 1 => -Vector3.UnitX, 2 => -Vector3.UnitZ, _ => Vector3.UnitX };
-            pic.transform.localPosition = outward * (d * 0.5f + 0.004f);
+            Part(frame.transform, "Canvas", canvasSize, outward * (d * 0.5f + 0.004f), canvas);
             return frame;
         }
 

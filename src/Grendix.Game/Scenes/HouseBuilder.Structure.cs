@@ -277,15 +277,9 @@ internal sealed partial class HouseBuilder
         obstacle.center = leafCentre;
         obstacle.size = size;
 
-        var leaf = Box(hinge.transform, "Leaf", Vector3.Zero, Vector3.Zero, palette.doorWood, isStatic: false);
-        leaf.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(size, "Leaf");
-        leaf.transform.localPosition = leafCentre;
+        Part(hinge.transform, "Leaf", size, leafCentre, palette.doorWood);
         foreach (float side in new[] { -1f, 1f })
-        {
-            var knob = Box(hinge.transform, "Handle", Vector3.Zero, Vector3.Zero, palette.brass, isStatic: false);
-            knob.GetComponent<MeshRenderer>()!.mesh = MeshBuilder.Box(new Vector3(0.12f, 0.03f, 0.05f), "Handle");
-            knob.transform.localPosition = new Vector3(width - 0.1f, 0.95f, side * 0.05f);
-        }
+            Part(hinge.transform, "Handle", new Vector3(0.12f, 0.03f, 0.05f), new Vector3(width - 0.1f, 0.95f, side * 0.05f), palette.brass);
 
         // Open into the first room: pick the turn that sends the leaf's far end that way.
         var opened = Vector3.Transform(Vector3.UnitX, Quat.Euler(0f, baseYaw + 90f, 0f));

@@ -133,15 +133,27 @@ internal sealed partial class HouseBuilder
     }
 
     public static GameObject Box(Transform parent, string name, Vector3 min, Vector3 max, Material material, bool isStatic)
+        => SceneKit.Block(name, min, max, material, isStatic, parent);
+
+    /// <summary>A drawn box that moves with its parent (a leaf, lid, knob or canvas), centred at <paramref name="localCentre"/> in the parent's space.</summary>
+    public static GameObject Part(Transform parent, string name, Vector3 size, Vector3 localCentre, Material material, string? meshName = null)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.transform.position = (min + max) * 0.5f;
+        go.transform.localPosition = localCentre;
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Box(Vector3.Abs(max - min), name);
+        r.mesh = MeshBuilder.Box(size, meshName ?? name);
         r.material = material;
-        r.isStatic = isStatic;
         return go;
+    }
+
+    /// <summary>A panel that turns with its hinge object: the hinge carries the collider, the panel is drawn.</summary>
+    private static void HingedPanel(Transform hinge, Vector3 size, Vector3 localCentre, Material material, string meshName)
+    {
+        var col = hinge.gameObject.AddComponent<BoxCollider>();
+        col.center = localCentre;
+        col.size = size;
+        Part(hinge, "Panel", size, localCentre, material, meshName);
     }
 
     /// <summary>A drawn shape of any mesh, static, with no collider.</summary>

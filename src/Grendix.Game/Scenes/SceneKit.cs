@@ -8,10 +8,11 @@ namespace Grendix.Game.Scenes;
 /// <summary>Small builders the scene code uses to place boxes, lamps and the camera.</summary>
 internal static class SceneKit
 {
-    /// <summary>A static box from its minimum corner to its maximum corner.</summary>
-    public static GameObject Block(string name, Vector3 min, Vector3 max, Material material, bool isStatic = true)
+    /// <summary>A static box from its minimum corner to its maximum corner (world coordinates, also under a <paramref name="parent"/>).</summary>
+    public static GameObject Block(string name, Vector3 min, Vector3 max, Material material, bool isStatic = true, Transform? parent = null)
     {
         var go = new GameObject(name);
+        if (parent != null) go.transform.SetParent(parent, false);
         go.transform.position = (min + max) * 0.5f;
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = MeshBuilder.Box(Vector3.Abs(max - min), name);
