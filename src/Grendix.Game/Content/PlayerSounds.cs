@@ -21,6 +21,20 @@ public static class PlayerSounds
     private static readonly Lazy<AudioClip> drink = new(() => Clip("Drink", 405, DrinkSound, -4f));
     private static readonly Lazy<AudioClip> teleport = new(() => Clip("Teleport", 406, TeleportSound, -3f));
 
+    /// <summary>Renders every clip now (pure computation, safe on a worker), so the scene that uses them need not wait.</summary>
+    public static void Prewarm()
+    {
+        _ = wood.Value;
+        _ = tile.Value;
+        _ = crouch.Value;
+        _ = pickup.Value;
+        _ = drop.Value;
+        _ = hide.Value;
+        _ = unhide.Value;
+        _ = drink.Value;
+        _ = teleport.Value;
+    }
+
     public static IReadOnlyList<AudioClip> WoodSteps => wood.Value;
     public static IReadOnlyList<AudioClip> TileSteps => tile.Value;
     public static IReadOnlyList<AudioClip> CrouchSteps => crouch.Value;

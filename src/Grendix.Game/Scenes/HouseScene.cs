@@ -19,6 +19,7 @@ public static class HouseScene
     {
         // The drone renders on a worker while the house goes up.
         var drone = Task.Run(MusicDrone.Render);
+        var playerSounds = Task.Run(PlayerSounds.Prewarm);
         SceneKit.Atmosphere(FogDensity, new Color(0.012f, 0.013f, 0.02f), new Color(0.045f, 0.045f, 0.06f));
         new GameObject("Colour grade").AddComponent(new ColorGrading { exposure = 0.15f, lookupTexture = ColorLook.Create(), contribution = 1f });
 
@@ -36,6 +37,7 @@ public static class HouseScene
         builder.BuildStreet();
         yield return 0.7f;
 
+        playerSounds.Wait();
         var player = PlayerRig.Build(scene, HouseLayout.SpawnPosition, HouseLayout.SpawnYaw);
         var cutsceneCamera = HouseActors.CutsceneCamera(player);
         var enemy = EnemyRig.Build(scene, HouseLayout.EnemyStart, 180f);
