@@ -190,7 +190,7 @@ public static class PlayerSounds
     // ---- building blocks ------------------------------------------------------------------------
 
     /// <summary>A noise burst struck into decaying modes; <paramref name="tauFirst"/> to <paramref name="tauLast"/> across the modes.</summary>
-    private static void Strike(float[] o, int at, Rng r, float[] modes, float freqScale, float tauFirst, float tauLast, float burst, float lowpass, float level)
+    internal static void Strike(float[] o, int at, Rng r, float[] modes, float freqScale, float tauFirst, float tauLast, float burst, float lowpass, float level)
     {
         int bn = Math.Max(1, Samples(burst));
         var x = new float[bn];
@@ -211,7 +211,7 @@ public static class PlayerSounds
     }
 
     /// <summary>One modal resonator, rendered until it has died away (faded if the buffer ends first).</summary>
-    private static void Mode(float[] o, int at, float[] x, float f, float tau, float amp)
+    internal static void Mode(float[] o, int at, float[] x, float f, float tau, float amp)
     {
         if (f >= Rate * 0.45f) return;
         double w = 2 * Math.PI * f / Rate, rr = Math.Exp(-1.0 / (tau * Rate));
@@ -230,7 +230,7 @@ public static class PlayerSounds
         }
     }
 
-    private static void Click(float[] o, int at, Rng r, float highpass, float tau, float level)
+    internal static void Click(float[] o, int at, Rng r, float highpass, float tau, float level)
     {
         float a = OnePole(highpass), lp = 0f;
         int n = Math.Min(o.Length - at, Samples(tau * 6f));
@@ -242,7 +242,7 @@ public static class PlayerSounds
         }
     }
 
-    private static void Scuff(float[] o, int from, int to, Rng r, float centre, float level)
+    internal static void Scuff(float[] o, int from, int to, Rng r, float centre, float level)
     {
         var sv = new Svf();
         sv.Set(centre, 2f);
@@ -254,7 +254,7 @@ public static class PlayerSounds
         }
     }
 
-    private static void SoftBurst(float[] o, int at, Rng r, float seconds, float attack, float lowpass, float level)
+    internal static void SoftBurst(float[] o, int at, Rng r, float seconds, float attack, float lowpass, float level)
     {
         int n = Samples(seconds * 4f);
         float a = OnePole(lowpass), lp1 = 0f, lp2 = 0f;
@@ -268,7 +268,7 @@ public static class PlayerSounds
         }
     }
 
-    private static void Bubble(float[] o, int at, float f0, float rise, float tau, float level)
+    internal static void Bubble(float[] o, int at, float f0, float rise, float tau, float level)
     {
         double phase = 0;
         int n = Math.Min(o.Length - at, Samples(tau * 6f));
@@ -283,7 +283,7 @@ public static class PlayerSounds
     }
 
     /// <summary>Irregular friction pulses, the creak of wood under weight.</summary>
-    private static void StickSlip(float[] o, int at, int length, Rng r, float rateFrom, float rateTo, float level)
+    internal static void StickSlip(float[] o, int at, int length, Rng r, float rateFrom, float rateTo, float level)
     {
         var modes = new[] { 180f, 350f, 800f, 1400f };
         float pos = 0f;
@@ -303,7 +303,7 @@ public static class PlayerSounds
     }
 
     /// <summary>A small room: a few damped feedback delays mixed under the dry sound.</summary>
-    private static void Room(float[] o, float rt60, float wet)
+    internal static void Room(float[] o, float rt60, float wet)
     {
         int[] delays = { 347, 503, 661, 829 };
         var tail = new float[o.Length];
@@ -326,14 +326,14 @@ public static class PlayerSounds
     // ---- rendering ------------------------------------------------------------------------------
 
     // Tiles ring short and read quieter than wood at the same peak, so they peak higher.
-    private static AudioClip[] Variants(string name, int count, ulong seed, Func<Rng, float[]> recipe, float peakDb)
+    internal static AudioClip[] Variants(string name, int count, ulong seed, Func<Rng, float[]> recipe, float peakDb)
     {
         var clips = new AudioClip[count];
         for (int i = 0; i < count; i++) clips[i] = Clip($"{name} {i + 1}", seed * 16 + (ulong)i, recipe, peakDb);
         return clips;
     }
 
-    private static AudioClip Clip(string name, ulong seed, Func<Rng, float[]> recipe, float peakDb)
+    internal static AudioClip Clip(string name, ulong seed, Func<Rng, float[]> recipe, float peakDb)
     {
         var samples = recipe(new Rng(seed));
         Finish(samples, peakDb);
@@ -356,9 +356,9 @@ public static class PlayerSounds
         }
     }
 
-    private static int Samples(float seconds) => (int)(seconds * Rate);
+    internal static int Samples(float seconds) => (int)(seconds * Rate);
 
-    private static float OnePole(float cutoff) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
+    internal static float OnePole(float cutoff) => 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
 
     /// <summary>splitmix64: small, fast and the same on every machine.</summary>
     internal sealed class Rng(ulong seed)
@@ -378,7 +378,7 @@ public static class PlayerSounds
         public float Noise() => Range(-1f, 1f);
     }
 
-    private sealed class Pink(Rng r)
+    internal sealed class Pink(Rng r)
     {
         private float b0, b1, b2;
 
@@ -393,7 +393,7 @@ public static class PlayerSounds
     }
 
     /// <summary>Topology-preserving state-variable filter, for sweeps.</summary>
-    private sealed class Svf
+    internal sealed class Svf
     {
         private float ic1, ic2, g, k;
 

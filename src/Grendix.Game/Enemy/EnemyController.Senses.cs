@@ -15,6 +15,9 @@ public sealed partial class EnemyController
     public AudioClip? slashSound { get; set; }
     public AudioClip? fadeSound { get; set; }
 
+    /// <summary>Played at a door the enemy opens, so the player hears it coming through.</summary>
+    public AudioClip? doorOpenSound { get; set; }
+
     public float enemyChaseTime { get; private set; }
 
     /// <summary>The last enemy–player distance the capture test measured; for inspection only.</summary>
@@ -204,6 +207,7 @@ public sealed partial class EnemyController
     {
         FaceTarget(door.transform);
         door.EnemyOpenDoor();
+        if (doorOpenSound != null) SFXManager.Instance?.PlayClipOneShot(doorOpenSound, door.transform.gameObject);
         if (agent != null)
         {
             agent.velocity = Vector3.Zero;

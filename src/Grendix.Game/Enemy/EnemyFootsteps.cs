@@ -9,7 +9,13 @@ public sealed class EnemyFootsteps : Component
     /// <summary>Below this speed the enemy is standing, not walking.</summary>
     public const float MinimumSpeed = 0.14f;
 
+    /// <summary>Above this speed the steps are the running ones.</summary>
+    public const float RunningSpeed = 1.4f;
+
     public List<AudioClip> enemyWalkSounds { get; } = new();
+
+    /// <summary>Harder, quicker steps for a run; empty, the walking ones serve.</summary>
+    public List<AudioClip> enemyRunSounds { get; } = new();
 
     /// <summary>Not read.</summary>
     public EnemySettings? enemySettings { get; set; }
@@ -28,7 +34,8 @@ public sealed class EnemyFootsteps : Component
         float v = agent.velocity.Length();
         if (v <= MinimumSpeed || !canPlaySound) return;
         walkSoundFreq = 1f / (2f * v);
-        if (enemyWalkSounds.Count > 0) enemyMovementAS?.PlayOneShot(enemyWalkSounds[Random.Range(0, enemyWalkSounds.Count)], 1f);
+        var clips = v > RunningSpeed && enemyRunSounds.Count > 0 ? enemyRunSounds : enemyWalkSounds;
+        if (clips.Count > 0) enemyMovementAS?.PlayOneShot(clips[Random.Range(0, clips.Count)], 1f);
         canPlaySound = false;
         nextAvailableSoundPlay = Time.time + walkSoundFreq;
     }

@@ -3,6 +3,7 @@ using Grendix.Engine.Audio;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
+using Grendix.Game.Content;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 
@@ -39,7 +40,9 @@ public static class EnemyRig
         body.height = Height;
         body.center = new Vector3(0f, Height * 0.5f, 0f);
         enemy.AddComponent(new AudioSource { spatialBlend = 1f, minDistance = 1.5f, maxDistance = 22f, playOnAwake = false });
-        enemy.AddComponent<EnemyFootsteps>();
+        var steps = enemy.AddComponent<EnemyFootsteps>();
+        steps.enemyWalkSounds.AddRange(EnemySounds.WalkSteps);
+        steps.enemyRunSounds.AddRange(EnemySounds.RunSteps);
 
         var main = Child(enemy, "Enemy main");
         Senses(main);
@@ -57,7 +60,14 @@ public static class EnemyRig
             sightHeight = EyeHeight,
             startPositionEnemy = position,
             startRotationEnemy = new Vector3(0f, yawDegrees, 0f),
+            playerCaughtSound = EnemySounds.Caught,
+            slashSound = EnemySounds.Slash,
+            fadeSound = EnemySounds.Fade,
+            doorOpenSound = EnemySounds.DoorOpen,
+            hamburgerEatSound = EnemySounds.Eat,
+            poopSound = EnemySounds.Poop,
         });
+        enemy.GetComponent<EnemyController>()!.kidScreamSounds.AddRange(EnemySounds.Screams);
         return enemy;
     }
 

@@ -213,3 +213,34 @@ public sealed class EnemyPatrolTests
         Assert.Equal(s.Agent.velocity.Length(), s.Enemy.animator!.GetFloat("kidVelocity"), 4);
     }
 }
+
+public sealed class EnemyFootstepsTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Steps_come_every_half_second_divided_by_the_speed(float speed)
+    {
+        using var s = new Grendix.Game.Tests.Support.EnemyScene(enemyAt: new System.Numerics.Vector3(0.8f, 0f, 1.5f));
+        var steps = s.EnemyObject.GetComponent<EnemyFootsteps>()!;
+        s.Agent.speed = speed;
+        s.Agent.acceleration = 100f;
+        s.Enemy.SetEnemyDestination(new System.Numerics.Vector3(5f, 0f, 1.5f));
+        s.Step(0.5);
+        var times = new List<float>();
+        float last = steps.nextAvailableSoundPlay;
+        for (int i = 0; i < 75; i++)
+        {
+            s.Host.StepFrame();
+            if (steps.nextAvailableSoundPlay != last)
+            {
+                last = steps.nextAvailableSoundPlay;
+                times.Add(s.Time);
+            }
+        }
+        Assert.True(times.Count >= 3, $"{times.Count} steps");
+        float expected = 1f / (2f * speed);
+        for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], expected - 0.001f, expected + 0.03f);
+        Assert.Equal(expected, steps.walkSoundFreq, 2);
+    }
+}

@@ -82,6 +82,8 @@ internal sealed class EnemyScene : IDisposable
             Enemy = EnemyObject.GetComponent<EnemyController>()!;
             Enemy.waypoints.AddRange(waypoints ?? RoomWaypoints);
             Enemy.screamAmount = screamAmount;
+            // Tests choose the screams: none unless asked for, so an unpause walks on.
+            Enemy.kidScreamSounds.Clear();
             for (int i = 0; i < screams; i++) Enemy.kidScreamSounds.Add(AudioClip.Create("Scream " + i, new float[44100], 1, 44100));
             HouseNavigation.Bake(scene);
         }, setup: GameSetup.Register);
