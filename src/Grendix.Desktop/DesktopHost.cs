@@ -28,6 +28,9 @@ public sealed class DesktopHost
     private int appliedFps = int.MinValue;
     private int appliedWindowMode;
 
+    /// <summary>The window's place before exclusive full screen (first as fitted to the screen), restored on leaving it.</summary>
+    private Platform.ScreenArea? windowed;
+
     public DesktopHost(DesktopOptions options) => this.options = options;
 
     /// <summary>The command line this run was started with (back ends read <c>Dev</c> here).</summary>
@@ -156,7 +159,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Sizes and centres the window on its monitor's share of the work area.</summary>
-    private static void PlaceWindow(Platform.ScreenArea? workArea)
+    private void PlaceWindow(Platform.ScreenArea? workArea)
     {
         int m = GetCurrentMonitor();
         var at = GetMonitorPosition(m);
@@ -167,6 +170,7 @@ public sealed class DesktopHost
         var place = Platform.WindowPlacement.Choose(usable, decorated: workArea != null);
         SetWindowSize(place.Width, place.Height);
         SetWindowPosition(place.X, place.Y);
+        windowed = place;
     }
 
     /// <summary>Applies the game's vertical sync and frame cap when they change.</summary>
@@ -194,10 +198,21 @@ public sealed class DesktopHost
         if (mode == appliedWindowMode) return;
         // Back to a window first, so each mode is entered from the same state.
         if (appliedWindowMode == 1) ToggleBorderlessWindowed();
-        else if (appliedWindowMode == 2) ToggleFullscreen();
+        else if (appliedWindowMode == 2)
+        {
+            ToggleFullscreen();
+            // Full screen was entered at the monitor's size, which raylib keeps for the window it returns to.
+            if (windowed is { } w)
+            {
+                SetWindowSize(w.Width, w.Height);
+                SetWindowPosition(w.X, w.Y);
+            }
+        }
         if (mode == 1) ToggleBorderlessWindowed();
         else if (mode == 2)
         {
+            var at = GetWindowPosition();
+            windowed = new Platform.ScreenArea((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
             int monitor = GetCurrentMonitor();
             SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
             ToggleFullscreen();
