@@ -8,7 +8,7 @@ namespace Grendix.Game.House;
 /// hinge). While open, its navigation obstacle carves the leaf out of the walkable surface; a closed leaf
 /// carves only when the enemy may not open it, so paths lead up to the doors it opens.
 /// </summary>
-public sealed class DoorLeaf : Component, IEnemyDoor
+public sealed class DoorLeaf : Component, IEnemyDoor, Atmosphere.IRandomEventDoor
 {
     private float closedAngle;
     private float fromAngle;
@@ -78,6 +78,13 @@ public sealed class DoorLeaf : Component, IEnemyDoor
     public void Close() => SwingTo(false);
 
     public void Toggle() => SwingTo(!isOpen);
+
+    /// <summary>The house swinging the door on its own; a locked or moving door, or a hiding place's, stays as it is.</summary>
+    public void OpenDoorRandomEvent()
+    {
+        if (locked || isSwinging || hidingPlace) return;
+        Toggle();
+    }
 
     /// <summary>Puts the leaf open or shut at once, with no swing (tests, scene set-up).</summary>
     public void SetOpenImmediately(bool open)

@@ -47,6 +47,7 @@ public static class HouseScene
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
         HouseItems.Place(scene);
         Menus.HouseMenus.Build();
+        Atmosphere.HouseAtmosphere.Build(scene);
         yield return 0.85f;
 
         HouseNavigation.Bake(scene);
