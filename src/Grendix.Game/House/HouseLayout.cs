@@ -175,6 +175,9 @@ public sealed record DoorwayPlan(string name, string roomA, string roomB, WallAx
         }
     }
 
+    /// <summary>Whether the opening lies in the wall on the plane <paramref name="at"/> of <paramref name="axis"/>, on the floor at <paramref name="y"/>.</summary>
+    public bool Pierces(WallAxis axis, float at, float y) => wall == axis && MathF.Abs(plane - at) <= 1e-3f && MathF.Abs(floorY - y) <= 1e-3f;
+
     /// <summary>Unit vector along the wall.</summary>
     public Vector3 alongWall => wall == WallAxis.X ? Vector3.UnitZ : Vector3.UnitX;
 }

@@ -106,7 +106,7 @@ internal sealed partial class HouseBuilder
         {
             foreach (float a in along)
             {
-                if (HouseLayout.Doorways.Any(d => d.wall == axis && MathF.Abs(d.plane - plane) < 1e-3f && MathF.Abs(d.floorY - y) < 1e-3f && MathF.Abs(d.along - a) < 1.6f)) continue;
+                if (HouseLayout.Doorways.Any(d => d.Pierces(axis, plane, y) && MathF.Abs(d.along - a) < 1.6f)) continue;
                 float face = plane + inward * Half;
                 Window(root, axis, face, inward, a, y + 1.0f);
             }
@@ -121,8 +121,8 @@ internal sealed partial class HouseBuilder
         {
             float p0 = face + inward * d0, p1 = face + inward * d1;
             float lo = MathF.Min(p0, p1), hi = MathF.Max(p0, p1);
-            if (axis == WallAxis.X) Visual(root, name, new Vector3(lo, y0, a0), new Vector3(hi, y1, a1), m);
-            else Visual(root, name, new Vector3(a0, y0, lo), new Vector3(a1, y1, hi), m);
+            var (min, max) = WallSpan(axis, lo, hi, a0, a1, y0, y1);
+            Visual(root, name, min, max, m);
         }
         Piece("Window glass", a - w, a + w, sill, sill + h, 0.001f, 0.004f, palette.nightGlass);
         Piece("Window frame", a - w - 0.07f, a - w, sill - 0.05f, sill + h + 0.05f, 0f, 0.04f, palette.woodPainted);
@@ -162,7 +162,7 @@ internal sealed partial class HouseBuilder
         var segments = new List<(float a, float b)> { (from, to) };
         foreach (var d in HouseLayout.Doorways)
         {
-            if (d.wall != axis || MathF.Abs(d.plane - plane) > 1e-3f || MathF.Abs(d.floorY - y) > 1e-3f) continue;
+            if (!d.Pierces(axis, plane, y)) continue;
             if (d.roomA != room.name && d.roomB != room.name) continue;
             float a = d.along - d.width * 0.5f, b = d.along + d.width * 0.5f;
             segments = Cut(segments, a, b);
@@ -179,9 +179,13 @@ internal sealed partial class HouseBuilder
     private void WallBox(Transform root, WallAxis axis, float lo, float hi, float a, float b, float y0, float y1, Material m, string name)
     {
         if (b - a < 1e-3f) return;
-        if (axis == WallAxis.X) Visual(root, name, new Vector3(lo, y0, a), new Vector3(hi, y1, b), m);
-        else Visual(root, name, new Vector3(a, y0, lo), new Vector3(b, y1, hi), m);
+        var (min, max) = WallSpan(axis, lo, hi, a, b, y0, y1);
+        Visual(root, name, min, max, m);
     }
+
+    /// <summary>The box from <paramref name="lo"/> to <paramref name="hi"/> across a wall on <paramref name="axis"/>, <paramref name="a"/> to <paramref name="b"/> along it.</summary>
+    private static (Vector3 min, Vector3 max) WallSpan(WallAxis axis, float lo, float hi, float a, float b, float y0, float y1)
+        => axis == WallAxis.X ? (new Vector3(lo, y0, a), new Vector3(hi, y1, b)) : (new Vector3(a, y0, lo), new Vector3(b, y1, hi));
 
     /// <summary>Slab (with the stair well cut out above the basement) and full-thickness walls with their openings.</summary>
     private void BuildLevelColliders(int level)
@@ -208,7 +212,7 @@ internal sealed partial class HouseBuilder
         var segments = new List<(float a, float b)> { (from, to) };
         foreach (var d in HouseLayout.Doorways)
         {
-            if (d.wall != axis || MathF.Abs(d.plane - plane) > 1e-3f || MathF.Abs(d.floorY - y) > 1e-3f) continue;
+            if (!d.Pierces(axis, plane, y)) continue;
             float a = d.along - d.width * 0.5f, b = d.along + d.width * 0.5f;
             segments = Cut(segments, a, b);
             SolidWall(axis, plane, a, b, y + HouseLayout.DoorHeight, y + H, "Lintel");
@@ -219,8 +223,8 @@ internal sealed partial class HouseBuilder
     private void SolidWall(WallAxis axis, float plane, float a, float b, float y0, float y1, string name)
     {
         if (b - a < 1e-3f) return;
-        if (axis == WallAxis.X) Collider(name, new Vector3(plane - Half, y0, a), new Vector3(plane + Half, y1, b));
-        else Collider(name, new Vector3(a, y0, plane - Half), new Vector3(b, y1, plane + Half));
+        var (min, max) = WallSpan(axis, plane - Half, plane + Half, a, b, y0, y1);
+        Collider(name, min, max);
     }
 
     /// <summary>Casings round an opening on both faces of the wall.</summary>
@@ -246,8 +250,8 @@ internal sealed partial class HouseBuilder
         float sign = Vector3.Dot(into, Vector3.One);
         float p0 = sign * face, p1 = sign * (face + 0.02f);
         float lo = MathF.Min(p0, p1), hi = MathF.Max(p0, p1);
-        if (d.wall == WallAxis.X) Visual(root, "Door casing", new Vector3(lo, y0, a), new Vector3(hi, y1, b), palette.trim);
-        else Visual(root, "Door casing", new Vector3(a, y0, lo), new Vector3(b, y1, hi), palette.trim);
+        var (min, max) = WallSpan(d.wall, lo, hi, a, b, y0, y1);
+        Visual(root, "Door casing", min, max, palette.trim);
     }
 
     private static float Along(Vector3 p, DoorwayPlan d) => d.wall == WallAxis.X ? p.Z : p.X;
@@ -305,8 +309,8 @@ internal sealed partial class HouseBuilder
         // A hair into the corridor, so it belongs to the corridor's cell rather than sitting on the plane.
         var c = d.floorCenter - d.intoA * 0.01f;
         float w = d.width * 0.5f;
-        var min = d.wall == WallAxis.X ? new Vector3(c.X - 0.04f, c.Y, c.Z - w) : new Vector3(c.X - w, c.Y, c.Z - 0.04f);
-        var max = d.wall == WallAxis.X ? new Vector3(c.X + 0.04f, c.Y + HouseLayout.DoorHeight, c.Z + w) : new Vector3(c.X + w, c.Y + HouseLayout.DoorHeight, c.Z + 0.04f);
+        float across = d.wall == WallAxis.X ? c.X : c.Z;
+        var (min, max) = WallSpan(d.wall, across - 0.04f, across + 0.04f, Along(c, d) - w, Along(c, d) + w, c.Y, c.Y + HouseLayout.DoorHeight);
         var wall = Box(root, "Demonic wall", min, max, palette.glow, isStatic: true);
         wall.AddComponent<BoxCollider>().size = max - min;
         var obstacle = wall.AddComponent<NavMeshObstacle>();

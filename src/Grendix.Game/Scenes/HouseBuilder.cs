@@ -15,10 +15,10 @@ namespace Grendix.Game.Scenes;
 /// </summary>
 internal sealed partial class HouseBuilder
 {
-    // Planes that bound the cells inside the house's footprint.
-    private static readonly float[] CutX = [8f, 16f];
-    private static readonly float[] CutZ = [8f];
-    private static readonly float[] CutY = [-0.1f, 3.1f];
+    // Planes that bound the cells inside the house's footprint: the inner walls and the slabs' mid-planes.
+    private static readonly float[] CutX = [HouseLayout.RoomSize, 2 * HouseLayout.RoomSize];
+    private static readonly float[] CutZ = [HouseLayout.RoomSize];
+    private static readonly float[] CutY = [-0.1f, HouseLayout.LevelHeight - 0.1f];
 
     private readonly Dictionary<string, Transform> roots = new();
     private readonly Dictionary<string, RoomCell> cells = new();
@@ -178,7 +178,7 @@ internal sealed partial class HouseBuilder
     private static bool TrySplit(Vector3 min, Vector3 max, out Aabb a, out Aabb b)
     {
         const float eps = 1e-3f;
-        bool inFootprint = max.X > 0f && min.X < 24f && max.Z > 0f && min.Z < 16f;
+        bool inFootprint = max.X > 0f && min.X < FootprintX && max.Z > 0f && min.Z < FootprintZ;
         if (inFootprint)
         {
             foreach (var x in CutX)
