@@ -70,7 +70,8 @@ public sealed partial class EnemyController
         if (enemyState is not (EnemyState.Walk or EnemyState.Pause)) return;
         var player = Target;
         if (player == null || agent == null) return;
-        if (agent.CalculatePath(player.position, path)) EnemyChaseSound();
+        queryFrame = -1;
+        if (CalculatePath(player.position)) EnemyChaseSound();
     }
 
     /// <summary>A noise heard only within the difficulty's hearing range (inclusive).</summary>

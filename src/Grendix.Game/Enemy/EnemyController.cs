@@ -111,18 +111,26 @@ public sealed partial class EnemyController : Component
     {
         while (true)
         {
-            CatchPlayer();
-            switch (enemyState)
-            {
-                case EnemyState.Walk: WalkToRandom(); break;
-                case EnemyState.ChaseTarget: EnemyChasePlayer(); break;
-                case EnemyState.ChaseSound: WalkToSound(); break;
-                case EnemyState.Pause: EnemyUnpause(); break;
-                case EnemyState.CaughtTarget: yield return enemyPatrolRefreshRateWFS; break;
-                case EnemyState.EatBurger: EatHamburgerAndLeaveShit(); break;
-            }
+            if (PatrolTick()) yield return enemyPatrolRefreshRateWFS;
             yield return enemyPatrolRefreshRateWFS;
         }
+    }
+
+    /// <summary>One patrol tick: the capture test, then the current state's step. True while catching, when the tick waits twice as long.</summary>
+    public bool PatrolTick()
+    {
+        queryFrame = -1;
+        CatchPlayer();
+        switch (enemyState)
+        {
+            case EnemyState.Walk: WalkToRandom(); break;
+            case EnemyState.ChaseTarget: EnemyChasePlayer(); break;
+            case EnemyState.ChaseSound: WalkToSound(); break;
+            case EnemyState.Pause: EnemyUnpause(); break;
+            case EnemyState.CaughtTarget: return true;
+            case EnemyState.EatBurger: EatHamburgerAndLeaveShit(); break;
+        }
+        return false;
     }
 
     public void WalkToRandom()
@@ -171,7 +179,7 @@ public sealed partial class EnemyController : Component
 
     public void WalkToDestination(Vector3 destination)
     {
-        if (agent != null && agent.CalculatePath(destination, path))
+        if (agent != null && CalculatePath(destination))
         {
             HeadFor(destination);
         }
@@ -208,7 +216,29 @@ public sealed partial class EnemyController : Component
 
     public void ResetPath() => agent?.ResetPath();
 
-    public bool PathIsReachable() => agent != null && agent.CalculatePath(enemyDestination, path);
+    public bool PathIsReachable() => agent != null && CalculatePath(enemyDestination);
+
+    private Vector3 queryFrom, queryTo;
+    private int queryFrame = -1, queryVersion;
+    private bool queryResult;
+
+    /// <summary>
+    /// The agent's path to <paramref name="to"/> into <see cref="path"/>. A tick often asks twice for the
+    /// same path (the reachability test, then the walk); the second time, within the same tick, from the
+    /// same spot on the same surface, the first answer stands. Each tick starts afresh.
+    /// </summary>
+    private bool CalculatePath(Vector3 to)
+    {
+        var from = transform.position;
+        int version = NavMesh.ForScene(gameObject.scene)?.version ?? 0;
+        if (queryFrame == Time.frameCount && queryTo == to && queryFrom == from && queryVersion == version) return queryResult;
+        queryResult = agent!.CalculatePath(to, path);
+        queryFrame = Time.frameCount;
+        queryFrom = from;
+        queryTo = to;
+        queryVersion = version;
+        return queryResult;
+    }
 
     public bool ReachedDestination()
     {
