@@ -65,7 +65,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>Runs the desktop build in a window, under a virtual display when xvfb-run is there.</summary>
-    private static (int code, string text) RunUnderDisplay(string args)
+    internal static (int code, string text) RunUnderDisplay(string args)
     {
         // Only reached under CI when no display is possible: the test is skipped everywhere else.
         Assert.True(TestDisplay.Available, TestDisplay.Missing + "; CI must install Xvfb.");

@@ -12,7 +12,7 @@ public static class LoadingScreen
     public static SceneLoader Build(string caption)
     {
         var canvas = MenuKit.Canvas("Loading canvas", Order);
-        MenuKit.Shade(canvas, "Shade", 0.94f);
+        MenuKit.Shade(canvas, "Shade", 0.97f);
         MenuKit.Label(canvas, "Loading text", caption, 64f, new Vector2(0.5f, 0.55f), new Vector2(1400f, 100f), MenuKit.Ink);
         var bar = MenuKit.Panel(canvas, "Loading bar", new Vector2(0.5f, 0.42f), new Vector2(1000f, 34f), new Color(0.12f, 0.11f, 0.11f, 1f)).gameObject;
         var fill = MenuKit.Child(bar, "Fill", null);
