@@ -17,12 +17,12 @@ namespace Grendix.Bench;
 /// The renderer in a real 1280×720 window in this process (a private Xvfb when there is no display), on
 /// High quality, along a walk through every room and the garden: frame times, draw calls and managed
 /// bytes per frame, against a bare loop drawing all the same merged meshes with the same shaders and
-/// no culling. Walks of the two alternate so machine load hits both alike.
+/// no culling. Blocks of frames of the two alternate so machine load hits both alike.
 /// </summary>
 public sealed class RoomFrameBench : IBenchSuite
 {
     private const int Width = 1280, Height = 720;
-    private const int Frames = 600, Warmup = 60, Walks = 2;
+    private const int Frames = 600, Warmup = 60, Walks = 3, Block = 50;
 
     public string Suite => "frames";
 
@@ -87,8 +87,7 @@ public sealed class RoomFrameBench : IBenchSuite
         double alloc = 0;
         for (int w = 0; w < Walks; w++)
         {
-            // Frame by frame, the renderer then the bare loop at the same pose, so load hits both alike.
-            var (ms, bareFrame, bytes) = WalkPaired(host, renderer, bare, cam, walk, draws);
+            var (ms, bareFrame, bytes) = Walk(host, renderer, bare, cam, walk, draws);
             Array.Sort(ms);
             culled.Add(Grendix.Bench.Measure.Median(ms));
             p99.Add(ms[(int)Math.Ceiling(0.99 * ms.Length) - 1]);
@@ -96,11 +95,14 @@ public sealed class RoomFrameBench : IBenchSuite
             ratios.Add(culled[^1] / bareMs[^1]);
             alloc = Math.Max(alloc, bytes);
             QualitySettings.renderScale = 0.75f;
-            var (small, _, _) = WalkPaired(host, renderer, null, cam, walk, null);
+            var (small, _, _) = Walk(host, renderer, null, cam, walk, null);
             scaled.Add(Grendix.Bench.Measure.Median(small));
             QualitySettings.renderScale = 1f;
             Console.Error.WriteLine(FormattableString.Invariant($"room-frames: walk {w + 1}: {renderer.StaticRebuilds} static merges so far, {culled[^1]:0.00} ms culled, {bareMs[^1]:0.00} ms bare, p99 {p99[^1]:0.00} ms, {scaled[^1]:0.00} ms at 0.75 scale"));
         }
+        int statics = world.Renderers.Count(r => r.isStatic && r.mesh != null);
+        int shapes = world.Renderers.Where(r => r.isStatic && r.mesh != null).Select(r => r.mesh).Distinct().Count();
+        Console.Error.WriteLine($"room-frames: {statics} static renderers of {shapes} distinct meshes merged into {renderer.StaticChunkCount} chunks; {world.Renderers.Count - statics} moving.");
         double m = Grendix.Bench.Measure.Median(culled.ToArray()), b = Grendix.Bench.Measure.Median(bareMs.ToArray());
         Array.Sort(draws);
         return new List<Figure>
@@ -117,11 +119,15 @@ public sealed class RoomFrameBench : IBenchSuite
         };
     }
 
-    /// <summary>One walk: the renderer's frame times (and the bare loop's at the same poses, if given) and managed bytes per renderer frame.</summary>
-    private static (double[] ms, double[] bare, double bytes) WalkPaired(HeadlessHost host, RaylibRenderer renderer, BareLoop? bare, Camera cam, (Vector3 eye, float pitch, float yaw)[] walk, double[]? draws)
+    /// <summary>
+    /// One walk, in blocks of <see cref="Block"/> frames: the renderer's, then the bare loop's at the same
+    /// poses (null: renderer only). llvmpipe finishes a frame's work after its swap returns, so the first
+    /// frame of a block may carry the other loop's work and is left out of both.
+    /// </summary>
+    private static (double[] ms, double[] bare, double bytes) Walk(HeadlessHost host, RaylibRenderer renderer, BareLoop? bare, Camera cam, (Vector3 eye, float pitch, float yaw)[] walk, double[]? draws)
     {
-        var ms = new double[walk.Length];
-        var bareMs = new double[walk.Length];
+        var ms = new List<double>(walk.Length);
+        var bareMs = new List<double>(walk.Length);
         for (int i = 0; i < Warmup; i++)
         {
             Pose(cam, walk[i % walk.Length]);
@@ -129,21 +135,30 @@ public sealed class RoomFrameBench : IBenchSuite
             bare?.Frame(cam);
         }
         long allocated = 0;
-        for (int i = 0; i < walk.Length; i++)
+        for (int start = 0; start < walk.Length; start += Block)
         {
-            Pose(cam, walk[i]);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.StepFrame();
-            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            if (draws != null) draws[i] = renderer.LastDrawCalls;
+            int end = Math.Min(walk.Length, start + Block);
+            for (int i = start; i < end; i++)
+            {
+                Pose(cam, walk[i]);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                host.StepFrame();
+                double t = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (draws != null) draws[i] = renderer.LastDrawCalls;
+                if (i > start || bare == null) ms.Add(t);
+            }
             if (bare == null) continue;
-            t0 = Stopwatch.GetTimestamp();
-            bare.Frame(cam);
-            bareMs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            for (int i = start; i < end; i++)
+            {
+                Pose(cam, walk[i]);
+                long t0 = Stopwatch.GetTimestamp();
+                bare.Frame(cam);
+                if (i > start) bareMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
         }
-        return (ms, bareMs, allocated / (double)walk.Length);
+        return (ms.ToArray(), bareMs.ToArray(), allocated / (double)walk.Length);
     }
 
     internal static void Pose(Camera cam, (Vector3 eye, float pitch, float yaw) p)

@@ -47,6 +47,9 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     /// <summary>Draw calls of the last frame, the colour pass excluded.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Merged static chunks of the current scene.</summary>
+    public int StaticChunkCount => statics.Chunks.Count;
+
     /// <summary>How often the static chunks were merged again (a static renderer joined, left or changed).</summary>
     public int StaticRebuilds { get; private set; }
 
@@ -74,7 +77,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             builtStaticVersion = -1;
             builtRoomVersion = -1;
         }
-        if (builtRoomVersion != world.RoomVersion)
+        if (builtRoomVersion != world.RoomVersion || rooms.Edited())
         {
             foreach (var problem in rooms.Rebuild(world.Rooms, world.Portals)) Log.Warning(problem);
             builtRoomVersion = world.RoomVersion;

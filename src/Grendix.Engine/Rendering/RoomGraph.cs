@@ -18,6 +18,7 @@ internal sealed class RoomGraph
 
     private readonly List<RoomCell> cells = new();
     private readonly List<Portal> portals = new();
+    private readonly List<RoomPortal> sources = new();
     private readonly Dictionary<RoomCell, int> index = new(ReferenceEqualityComparer.Instance);
     private Aabb[] boxes = Array.Empty<Aabb>();
     private float[] volumes = Array.Empty<float>();
@@ -43,6 +44,7 @@ internal sealed class RoomGraph
         var problems = new List<string>();
         cells.Clear();
         portals.Clear();
+        sources.Clear();
         index.Clear();
         foreach (var r in rooms)
         {
@@ -103,10 +105,28 @@ internal sealed class RoomGraph
             lists[a].Add(portals.Count);
             lists[b].Add(portals.Count);
             portals.Add(new Portal(a, b, d.center, d.halfRight, d.halfUp, n));
+            sources.Add(d);
         }
         adjacency = new int[cells.Count][];
         for (int i = 0; i < lists.Length; i++) adjacency[i] = lists[i].ToArray();
         return problems;
+    }
+
+    /// <summary>True when a room's box or a doorway's rectangle was edited since <see cref="Rebuild"/> (they are plain fields).</summary>
+    public bool Edited()
+    {
+        for (int i = 0; i < cells.Count; i++)
+        {
+            if (cells[i].bounds != boxes[i]) return true;
+        }
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var d = sources[i];
+            var p = portals[i];
+            if (d.center != p.Center || d.halfRight != p.HalfRight || d.halfUp != p.HalfUp) return true;
+            if (!ReferenceEquals(d.cellA, cells[p.A]) || !ReferenceEquals(d.cellB, cells[p.B])) return true;
+        }
+        return false;
     }
 
     /// <summary>The smallest cell containing <paramref name="p"/>, or -1 outside every cell.</summary>

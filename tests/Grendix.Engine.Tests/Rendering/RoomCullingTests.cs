@@ -150,6 +150,26 @@ public class RoomCullingTests
     }
 
     [Fact]
+    public void Moving_a_room_or_a_doorway_after_it_joined_is_noticed()
+    {
+        var (host, g) = Fixture();
+        using var _ = host;
+        var world = RenderWorld.Current;
+        Assert.False(g.Edited());
+        var door = world.Portals[0];
+        door.center += new Vector3(0f, 0f, 0.5f);
+        Assert.True(g.Edited());
+        g.Rebuild(world.Rooms, world.Portals);
+        Assert.False(g.Edited());
+        var room = world.Rooms[0];
+        room.bounds = new Aabb(room.bounds.min, room.bounds.max + Vector3.UnitY);
+        Assert.True(g.Edited());
+        g.Rebuild(world.Rooms, world.Portals);
+        (door.cellA, door.cellB) = (door.cellB, door.cellA);
+        Assert.True(g.Edited());
+    }
+
+    [Fact]
     public void Bad_doorways_and_rooms_are_left_out_with_a_reason()
     {
         using var host = HeadlessHost.WithScene(_ =>
