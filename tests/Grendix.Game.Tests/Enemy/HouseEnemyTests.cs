@@ -149,4 +149,37 @@ public sealed class HouseEnemyTests
         host.Step(40);
         Assert.Equal(0, Allocations.Least(() => host.StepFrames(500)));
     }
+
+    [Fact]
+    public void The_escape_poses_the_enemy_in_the_hall_and_the_player_in_the_main_door_looking_out()
+    {
+        using var host = House(Difficulty.Normal);
+        host.Step(19);
+        var enemy = EnemyController.Instance!;
+        enemy.ChangeState(EnemyState.Death);
+        enemy.InvokePlayerWonGame(0f);
+        host.Step(0.1);
+        Assert.Equal("Hall", HouseLayout.RoomAt(enemy.transform.position + new Vector3(0f, 0.1f, 0f))!.name);
+        // Facing the entrance (it may push the hall door open to watch, turning a little toward it).
+        Assert.True(Vector3.Dot(enemy.transform.forward, -Vector3.UnitZ) > 0.95f, $"the enemy looks along {enemy.transform.forward}");
+        Assert.Equal(EnemyState.Death, enemy.enemyState);
+        var player = host.Scene.Find("Player")!;
+        Assert.Equal("Entrance", HouseLayout.RoomAt(player.transform.position)!.name);
+        // The view looks south, through the main door into the street.
+        var view = host.Scene.Find("Main Camera")!.transform;
+        Assert.True(Vector3.Dot(view.forward, -Vector3.UnitZ) > 0.99f, $"looking along {view.forward}");
+    }
+
+    [Fact]
+    public void The_lost_game_stands_the_enemy_over_the_bed_in_the_players_bedroom()
+    {
+        using var host = House(Difficulty.Normal);
+        host.Step(19);
+        GameOver.Instance!.CallGameOver();
+        host.Step(0.1);
+        var enemy = EnemyController.Instance!;
+        Assert.Equal("Player's bedroom", HouseLayout.RoomAt(enemy.transform.position + new Vector3(0f, 0.1f, 0f))!.name);
+        Assert.Equal(EnemyState.Death, enemy.enemyState);
+        Assert.Equal(0f, enemy.agent!.speed);
+    }
 }
