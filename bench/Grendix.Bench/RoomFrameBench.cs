@@ -81,6 +81,7 @@ public sealed class RoomFrameBench : IBenchSuite
         var culled = new List<double>();
         var p99 = new List<double>();
         var bareMs = new List<double>();
+        var bareSpread = new List<double>();
         var ratios = new List<double>();
         var scaled = new List<double>();
         var draws = new double[Frames];
@@ -92,6 +93,8 @@ public sealed class RoomFrameBench : IBenchSuite
             culled.Add(Grendix.Bench.Measure.Median(ms));
             p99.Add(ms[(int)Math.Ceiling(0.99 * ms.Length) - 1]);
             bareMs.Add(Grendix.Bench.Measure.Median(bareFrame));
+            Array.Sort(bareFrame);
+            bareSpread.Add(bareFrame[(int)Math.Ceiling(0.99 * bareFrame.Length) - 1] / bareMs[^1]);
             ratios.Add(culled[^1] / bareMs[^1]);
             alloc = Math.Max(alloc, bytes);
             QualitySettings.renderScale = 0.75f;
@@ -112,6 +115,8 @@ public sealed class RoomFrameBench : IBenchSuite
             new("bare-frame-ms", b, "ms"),
             new("frame-vs-bare", Grendix.Bench.Measure.Median(ratios.ToArray()), "x (target <= 0.5)"),
             new("p99-vs-median", Grendix.Bench.Measure.Median(p99.ToArray()) / m, "x (target <= 1.5)"),
+            // The same spread for the bare loop, which draws the same work every frame: what the machine adds.
+            new("bare-p99-vs-median", Grendix.Bench.Measure.Median(bareSpread.ToArray()), "x"),
             new("frame-ms-median-scale-0.75", Grendix.Bench.Measure.Median(scaled.ToArray()), "ms"),
             new("draw-calls", Grendix.Bench.Measure.Median(draws), "draws (median)"),
             new("draw-calls-max", draws[^1], "draws"),
