@@ -37,7 +37,52 @@ public static class HouseAtmosphere
             soundFrequency = 3,
             sewerSoundPos = new Vector3(boiler.max.X - 1f, boiler.min.Y + 0.4f, boiler.max.Z - 1f),
         }).sewerSounds.AddRange(AtmosphereSounds.SewerNoises);
+        Extras(scene);
     }
+
+    /// <summary>The ball on the lawn, the layer pairs kept apart, the light switch, the name easter eggs and the ragdoll's development keys.</summary>
+    public static void Extras(Scene scene)
+    {
+        new GameObject("Collisions").AddComponent<PhysicsCollideDisabler>();
+        new GameObject("Lights switch").AddComponent<BakedLightDisabler>();
+
+        var ball = new GameObject("Ball");
+        ball.transform.position = new Vector3(11f, 0.35f, 24f);
+        var look = ball.AddComponent<Engine.Rendering.MeshRenderer>();
+        look.mesh = Engine.Rendering.MeshBuilder.Sphere(0.25f, 16, 12, "Ball");
+        look.material = new Engine.Rendering.Material(new Engine.Rendering.Color(0.55f, 0.08f, 0.07f), "Ball");
+        ball.AddComponent<SphereCollider>().radius = 0.25f;
+        ball.AddComponent(new Rigidbody { mass = 0.4f });
+        ball.AddComponent(new EvilBexor { objectName = "Ball", randomDirectionTime = 4, min = -3, max = 4, maxSpeed = 4, playerForce = 6f });
+
+        var eggs = new GameObject("Easter eggs").AddComponent<YouTuberEasterEggs>();
+        var bed = HouseLayout.Room("Player's bedroom").cell;
+        var at = new Vector3(bed.min.X + 1.2f, bed.min.Y + 0.1f, bed.min.Z + 1.2f);
+        eggs.spawnInfos.Add(new SpawnInfo(EasterEggObjectType.Shirt, at + new Vector3(0f, 0.5f, 0f), Vector3.Zero));
+        eggs.spawnInfos.Add(new SpawnInfo(EasterEggObjectType.Headset, at + new Vector3(0.8f, 0.5f, 0f), new Vector3(0f, 30f, 0f)));
+        eggs.spawnInfos.Add(new SpawnInfo(EasterEggObjectType.Phone, at + new Vector3(1.6f, 0.5f, 0f), new Vector3(0f, 75f, 0f)));
+        eggs.youTubeContents.Add(new YouTubeContents(["Lantern Owl", "lanternowl"], EasterEggObjectType.Headset, Gift("Headset", new Vector3(0.22f, 0.2f, 0.1f), new(0.1f, 0.1f, 0.12f)), Canvas(new(0.85f, 0.7f, 0.2f))));
+        eggs.youTubeContents.Add(new YouTubeContents(["Moth Queen", "mothqueen"], EasterEggObjectType.Shirt, Gift("Shirt", new Vector3(0.5f, 0.02f, 0.6f), new(0.3f, 0.35f, 0.6f)), Canvas(new(0.5f, 0.45f, 0.75f))));
+        eggs.youTubeContents.Add(new YouTubeContents(["Static Fox", "staticfox"], EasterEggObjectType.Phone, Gift("Phone", new Vector3(0.08f, 0.01f, 0.16f), new(0.05f, 0.05f, 0.05f)), Canvas(new(0.9f, 0.4f, 0.1f))));
+        eggs.painting = scene.Find("Painting 4")?.transform.Find("Canvas")?.gameObject.GetComponent<Engine.Rendering.MeshRenderer>();
+
+        var ragdoll = scene.Find("Enemy ragdoll");
+        if (ragdoll != null)
+        {
+            ragdoll.AddComponent(new RagdollTester { main = ragdoll, RB = ragdoll.GetComponent<Rigidbody>() ?? ragdoll.GetComponentInChildren<Rigidbody>() });
+        }
+    }
+
+    private static Template Gift(string name, Vector3 size, Engine.Rendering.Color colour) => new(name, () =>
+    {
+        var go = new GameObject(name);
+        var r = go.AddComponent<Engine.Rendering.MeshRenderer>();
+        r.mesh = Engine.Rendering.MeshBuilder.Box(size, name);
+        r.material = new Engine.Rendering.Material(colour, name);
+        return go;
+    });
+
+    private static Engine.Rendering.Material Canvas(Engine.Rendering.Color colour) => new(colour, "Easter egg canvas");
 
     /// <summary>A painting that falls, with the volume in front of it that the player walks into.</summary>
     public static PaintingFall Painting(GameObject frame)
