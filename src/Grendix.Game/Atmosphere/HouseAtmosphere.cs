@@ -40,20 +40,11 @@ public static class HouseAtmosphere
         Extras(scene);
     }
 
-    /// <summary>The ball on the lawn, the layer pairs kept apart, the light switch, the name easter eggs and the ragdoll's development keys.</summary>
+    /// <summary>The layer pairs kept apart, the light switch, the name easter eggs and the ragdoll's development keys.</summary>
     public static void Extras(Scene scene)
     {
         new GameObject("Collisions").AddComponent<PhysicsCollideDisabler>();
         new GameObject("Lights switch").AddComponent<BakedLightDisabler>();
-
-        var ball = new GameObject("Ball");
-        ball.transform.position = new Vector3(11f, 0.35f, 24f);
-        var look = ball.AddComponent<Engine.Rendering.MeshRenderer>();
-        look.mesh = Engine.Rendering.MeshBuilder.Sphere(0.25f, 16, 12, "Ball");
-        look.material = new Engine.Rendering.Material(new Engine.Rendering.Color(0.55f, 0.08f, 0.07f), "Ball");
-        ball.AddComponent<SphereCollider>().radius = 0.25f;
-        ball.AddComponent(new Rigidbody { mass = 0.4f });
-        ball.AddComponent(new EvilBexor { objectName = "Ball", randomDirectionTime = 4, min = -3, max = 4, maxSpeed = 4, playerForce = 6f });
 
         var eggs = new GameObject("Easter eggs").AddComponent<YouTuberEasterEggs>();
         var bed = HouseLayout.Room("Player's bedroom").cell;

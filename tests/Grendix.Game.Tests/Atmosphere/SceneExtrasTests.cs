@@ -12,10 +12,10 @@ namespace Grendix.Game.Tests.Atmosphere;
 public sealed class SceneExtrasTests
 {
     [Fact]
-    public void The_collide_disabler_turns_off_exactly_its_pairs()
+    public void The_collide_disabler_turns_off_exactly_its_pairs_and_leaves_doors_solid()
     {
         using var host = HeadlessHost.WithScene(_ => new GameObject("Collisions").AddComponent<PhysicsCollideDisabler>(), setup: GameSetup.Register);
-        (int, int)[] off = [(10, 12), (10, 13), (15, 16), (15, 11), (11, 17), (15, 17), (10, 15)];
+        (int, int)[] off = [(10, 12), (10, 13), (15, 16), (15, 11), (10, 15)];
         for (int a = 10; a <= 17; a++)
         {
             for (int b = 10; b <= 17; b++)
