@@ -196,11 +196,17 @@ public sealed class EnemyPatrolTests
         var nowhere = new[] { new Vector3(40f, 0f, 40f), new Vector3(-40f, 0f, 40f), new Vector3(40f, 0f, -40f) };
         using var s = new EnemyScene(waypoints: nowhere, settings: e => e.pauseTime = 1f, screamAmount: 1);
         s.StepUntil(() => s.State == EnemyState.Walk, 17);
-        s.Enemy.GetRandomDestination();
-        var stuckFrom = s.Time;
-        var paused = s.StepUntil(() => s.State == EnemyState.Pause, 25)!.Value;
-        Assert.InRange(paused - s.Enemy.startedGlitchTimer, 0f, 40f);
-        Assert.True(paused - stuckFrom <= 20.3f, $"paused {paused - stuckFrom} s after being stuck");
+        // The timer started at wake ends the first walk; the next walk is stuck from its first tick.
+        s.StepUntil(() => s.State == EnemyState.Pause, 6);
+        var walking = s.StepUntil(() => s.State == EnemyState.Walk, 2)!.Value;
+        int drawn = s.Enemy.lastDestinationNumber;
+        s.StepTo(walking + 19.7);
+        Assert.Equal(EnemyState.Walk, s.State);
+        Assert.False(s.Agent.hasPath);
+        var paused = s.StepUntil(() => s.State == EnemyState.Pause, 1)!.Value;
+        Assert.InRange(paused - walking, 20f, 20.45f);
+        Assert.NotEqual(drawn, s.Enemy.lastDestinationNumber);
+        Assert.Equal(paused + 1f, s.Enemy.enemyPauseTime, 2);
     }
 
     [Fact]

@@ -30,6 +30,46 @@ public sealed class EnemySensesTests
         Assert.Equal(s.Player!.transform.position, s.Enemy.enemyDestination);
     }
 
+    [Theory]
+    [InlineData(EnemyState.Walk, true)]
+    [InlineData(EnemyState.ChaseTarget, true)]
+    [InlineData(EnemyState.ChaseSound, true)]
+    [InlineData(EnemyState.Pause, true)]
+    [InlineData(EnemyState.CaughtTarget, false)]
+    [InlineData(EnemyState.EatBurger, false)]
+    [InlineData(EnemyState.Death, false)]
+    public void A_sighting_starts_a_chase_from_walking_chasing_or_pausing_and_from_nothing_else(EnemyState state, bool chases)
+    {
+        using var s = new EnemyScene(enemyAt: EnemyAt, enemyYaw: 270f, playerAt: new Vector3(4.5f, 0f, 1.2f));
+        s.Enemy.ChangeState(state);
+        s.Enemy.EnemyStartChasePlayer();
+        Assert.Equal(chases ? EnemyState.ChaseTarget : state, s.State);
+    }
+
+    [Fact]
+    public void A_chase_whose_destination_has_no_path_turns_into_a_pause()
+    {
+        using var s = new EnemyScene(enemyAt: EnemyAt, enemyYaw: 270f, playerAt: new Vector3(30f, 0f, 30f));
+        s.Enemy.EnemyStartChasePlayer();
+        Assert.Equal(EnemyState.ChaseTarget, s.State);
+        var paused = s.StepUntil(() => s.State == EnemyState.Pause, 0.3);
+        Assert.NotNull(paused);
+        Assert.False(s.Agent.hasPath);
+    }
+
+    [Fact]
+    public void A_sound_chase_pauses_once_a_locked_door_cuts_its_way()
+    {
+        using var s = new EnemyScene(enemyAt: new Vector3(1.5f, 0f, 4.8f), enemyYaw: 180f, playerAt: new Vector3(10.5f, 0f, 1.2f), door: EnemyScene.Door.Closed, difficulty: Difficulty.Ghost);
+        s.Enemy.GetEnemyAttention();
+        Assert.Equal(EnemyState.ChaseSound, s.State);
+        s.Step(0.3);
+        Assert.Equal(EnemyState.ChaseSound, s.State);
+        s.Leaf!.isLocked = true;
+        Assert.NotNull(s.StepUntil(() => s.State == EnemyState.Pause, 1.5));
+        Assert.True(s.EnemyObject.transform.position.X < 6f);
+    }
+
     [Fact]
     public void A_hiding_player_in_the_clear_is_seen_every_step_paused_every_tick_and_never_caught()
     {
