@@ -51,6 +51,7 @@ public sealed class SFXManager : Component
         SFX.transform.position = audioPlayPos.transform.position;
         SFX.transform.SetParent(audioPlayPos.transform, true);
         SFX.PlayOneShot(audioClip);
+        Menus.Captions.Report(audioClip, SFX.transform.position);
     }
 
     /// <summary>Places the source at <paramref name="position"/>; its parent is left as it is.</summary>
@@ -58,6 +59,7 @@ public sealed class SFXManager : Component
     {
         SFX.transform.position = position;
         SFX.PlayOneShot(audioClip);
+        Menus.Captions.Report(audioClip, position);
     }
 
     public void PlayNon3DClipOneShot(AudioClip audioClip) => non3DAudioSource.PlayOneShot(audioClip);

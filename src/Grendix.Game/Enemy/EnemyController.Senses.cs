@@ -81,6 +81,7 @@ public sealed partial class EnemyController
         if (player == null) return;
         if (Vector3.Distance(player.position, transform.position) > enemySettings.hearRange) return;
         GetEnemyAttention();
+        Menus.Captions.ReportText("It heard you", transform.position);
     }
 
     public void EnemyChaseSound()

@@ -35,7 +35,12 @@ public sealed class EnemyFootsteps : Component
         if (v <= MinimumSpeed || !canPlaySound) return;
         walkSoundFreq = 1f / (2f * v);
         var clips = v > RunningSpeed && enemyRunSounds.Count > 0 ? enemyRunSounds : enemyWalkSounds;
-        if (clips.Count > 0) enemyMovementAS?.PlayOneShot(clips[Random.Range(0, clips.Count)], 1f);
+        if (clips.Count > 0)
+        {
+            var clip = clips[Random.Range(0, clips.Count)];
+            enemyMovementAS?.PlayOneShot(clip, 1f);
+            Menus.Captions.Report(clip, transform.position);
+        }
         canPlaySound = false;
         nextAvailableSoundPlay = Time.time + walkSoundFreq;
     }

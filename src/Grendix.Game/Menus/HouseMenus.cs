@@ -9,5 +9,6 @@ public static class HouseMenus
         LoadingScreen.Build("Leaving the house...");
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("Frame time").AddComponent<FPSDisplay>();
+        Captions.Build();
     }
 }

@@ -1,0 +1,121 @@
+using Grendix.Engine.Audio;
+using Grendix.Engine.Rendering;
+using Grendix.Engine.UI;
+using Grendix.Game.Content;
+using Grendix.Game.Core;
+
+namespace Grendix.Game.Menus;
+
+/// <summary>
+/// Words for the sounds that matter (the enemy's steps, screams and doors, the house's noises, a noise
+/// of the player's that the enemy heard), with the side they come from. Shown only when the player
+/// turned captions on.
+/// </summary>
+public sealed class Captions : Component
+{
+    private static readonly InstanceSlot<Captions> slot = new();
+
+    public static Captions? Instance => slot.Value;
+
+    public Text? text;
+    public float showTime = 3f;
+
+    /// <summary>The words for each clip; a clip not listed gets no caption.</summary>
+    public readonly Dictionary<AudioClip, string> words = new();
+
+    private readonly List<(string line, float until)> lines = new();
+    private Transform? listener;
+
+    protected override void Awake()
+    {
+        slot.Register(this);
+        listener = gameObject.scene.Find("Main Camera")?.transform;
+        if (text != null) text.text = "";
+    }
+
+    /// <summary>The words the game gives its own clips.</summary>
+    public void AddGameWords()
+    {
+        foreach (var c in EnemySounds.WalkSteps) words[c] = "Small footsteps";
+        foreach (var c in EnemySounds.RunSteps) words[c] = "Running footsteps";
+        foreach (var c in EnemySounds.Screams) words[c] = "A child screams";
+        words[EnemySounds.DoorOpen] = "A door creaks open";
+        string[] scares = ["Knocking", "A floor creaks", "Pipes groan", "Whispering"];
+        for (int i = 0; i < scares.Length && i < AtmosphereSounds.Scares.Count; i++) words[AtmosphereSounds.Scares[i]] = scares[i];
+        words[AtmosphereSounds.PaintingFallClip] = "Something falls";
+        foreach (var c in AtmosphereSounds.SewerNoises) words[c] = "Water gurgles";
+    }
+
+    /// <summary>Captions a clip played at <paramref name="position"/>, if it has words and captions are on.</summary>
+    public static void Report(AudioClip clip, Vector3 position)
+    {
+        var c = Instance;
+        if (c == null || !GameState.Current.captions || !c.words.TryGetValue(clip, out var w)) return;
+        c.Show(w, position);
+    }
+
+    /// <summary>Captions an event that has no clip of its own.</summary>
+    public static void ReportText(string words, Vector3 position)
+    {
+        var c = Instance;
+        if (c == null || !GameState.Current.captions) return;
+        c.Show(words, position);
+    }
+
+    public void Show(string w, Vector3 position)
+    {
+        var from = listener != null ? listener.position : Vector3.Zero;
+        var forward = listener != null ? listener.forward : Vector3.UnitZ;
+        var line = $"{w} ({Direction(from, forward, position)})";
+        float until = Time.unscaledTime + showTime;
+        int same = lines.FindIndex(l => l.line == line);
+        if (same >= 0) lines.RemoveAt(same);
+        lines.Add((line, until));
+        if (lines.Count > 3) lines.RemoveAt(0);
+        Refresh();
+    }
+
+    /// <summary>Where <paramref name="to"/> lies for a listener at <paramref name="from"/> facing <paramref name="forward"/>: ahead, right, behind or left, and above or below across a storey.</summary>
+    public static string Direction(Vector3 from, Vector3 forward, Vector3 to)
+    {
+        var d = to - from;
+        var flat = new Vector2(d.X, d.Z);
+        string vertical = d.Y > 2f ? "above" : d.Y < -2f ? "below" : "";
+        if (flat.Length() < 1f) return vertical.Length > 0 ? vertical : "here";
+        var f = new Vector2(forward.X, forward.Z);
+        if (f.LengthSquared() < 1e-6f) f = Vector2.UnitY;
+        // Y up, +Z ahead, +X right: positive "side" is to the right.
+        float side = f.Y * flat.X - f.X * flat.Y;
+        float along = f.X * flat.X + f.Y * flat.Y;
+        float angle = MathF.Atan2(side, along) * 180f / MathF.PI;
+        string h = MathF.Abs(angle) <= 45f ? "ahead" : MathF.Abs(angle) >= 135f ? "behind" : angle > 0f ? "right" : "left";
+        return vertical.Length > 0 ? vertical + ", " + h : h;
+    }
+
+    protected override void Update()
+    {
+        if (lines.Count == 0) return;
+        int before = lines.Count;
+        float now = Time.unscaledTime;
+        lines.RemoveAll(l => l.until <= now);
+        if (lines.Count != before) Refresh();
+    }
+
+    public string shown => text?.text ?? "";
+
+    private void Refresh()
+    {
+        if (text == null) return;
+        text.text = string.Join("\n", lines.Select(l => l.line));
+    }
+
+    /// <summary>The captions' label over the lower middle of the screen.</summary>
+    public static Captions Build()
+    {
+        var canvas = MenuKit.Canvas("Captions", 6);
+        var label = MenuKit.Label(canvas, "Caption text", "", 34f, new Vector2(0.5f, 0.26f), new Vector2(1400f, 150f), new Color(0.95f, 0.93f, 0.85f));
+        var c = canvas.AddComponent(new Captions { text = label });
+        c.AddGameWords();
+        return c;
+    }
+}
