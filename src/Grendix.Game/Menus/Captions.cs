@@ -31,6 +31,8 @@ public sealed class Captions : Component
         slot.Register(this);
         listener = gameObject.scene.Find("Main Camera")?.transform;
         if (text != null) text.text = "";
+        // Nothing of the captions is walked by the interface while none shows.
+        text?.gameObject.SetActive(false);
     }
 
     /// <summary>The words the game gives its own clips.</summary>
@@ -94,11 +96,15 @@ public sealed class Captions : Component
 
     protected override void Update()
     {
-        if (lines.Count == 0) return;
-        int before = lines.Count;
-        float now = Time.unscaledTime;
-        lines.RemoveAll(l => l.until <= now);
-        if (lines.Count != before) Refresh();
+        // A plain loop: a lambda over "now" would allocate its closure every frame.
+        bool removed = false;
+        for (int i = lines.Count - 1; i >= 0; i--)
+        {
+            if (lines[i].until > Time.unscaledTime) continue;
+            lines.RemoveAt(i);
+            removed = true;
+        }
+        if (removed) Refresh();
     }
 
     public string shown => text?.text ?? "";
@@ -107,6 +113,7 @@ public sealed class Captions : Component
     {
         if (text == null) return;
         text.text = string.Join("\n", lines.Select(l => l.line));
+        text.gameObject.SetActive(lines.Count > 0);
     }
 
     /// <summary>The captions' label over the lower middle of the screen.</summary>
