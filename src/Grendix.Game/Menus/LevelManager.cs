@@ -7,7 +7,12 @@ public sealed class LevelManager : Component
 
     public static LevelManager? Instance => slot.Value;
 
-    protected override void Awake() => slot.Register(this);
+    protected override void Awake()
+    {
+        slot.Register(this);
+        // The house can also be the first scene (--scene 1); its pause menu must still offer the way out.
+        Core.SharedAssets.ingameIsOpen.value = true;
+    }
 
     protected override void Start() => GameOptions.Instance?.SetLoadedValues();
 }

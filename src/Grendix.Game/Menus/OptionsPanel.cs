@@ -47,7 +47,7 @@ public static class OptionsPanel
 
         MenuKit.ValueButton(L("Controls", "Controls", 6), "Controls button", () => o.ShowControls(true), Column).text = "Change...";
         MenuKit.ValueButton(L("Calibrate", "Brightness test", 7), "Brightness test button", o.OpenBrightnessScreen, Column).text = "Open...";
-        o.seedText = MenuKit.Label(box, "Seed", "", 28f, new Vector2(0f, 0f), new Vector2(Column, 50f), MenuKit.Dim, TextAnchor.MiddleLeft, new Vector2(40f, 30f));
+        o.seedText = MenuKit.Label(box, "Seed", "", 26f, new Vector2(0f, 1f), new Vector2(Column, 50f), MenuKit.Dim, TextAnchor.MiddleLeft, new Vector2(40f, -30f));
         var size = new Vector2(360f, 84f);
         o.closeButton = MenuKit.Button(box, "Close options button", "Back", new Vector2(0.5f, 0.07f), size, o.OpenCloseIngameOptions).GetComponent<RectTransform>();
         o.backToMenuButton = MenuKit.Button(box, "Back to menu button", "Main menu", new Vector2(0.5f, 0.07f), size, o.BackToMenu, new Vector2(200f, 0f)).gameObject;

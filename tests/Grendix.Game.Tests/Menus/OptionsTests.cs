@@ -133,6 +133,17 @@ public sealed class OptionsTests : IDisposable
         Assert.False(host.Active("Back to menu button"));
     }
 
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "Seed 1 ")]
+    public void The_seed_shows_only_in_the_game_scene(bool inGame, string starts)
+    {
+        Open(inGame);
+        Options.OpenCloseIngameOptions();
+        Assert.StartsWith(starts, Options.seedText!.text, StringComparison.Ordinal);
+        if (!inGame) Assert.Equal("", Options.seedText.text);
+    }
+
     [Fact]
     public void Closing_restores_time_and_writes_the_profile()
     {
