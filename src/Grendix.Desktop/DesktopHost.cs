@@ -27,6 +27,7 @@ public sealed class DesktopHost
     private int appliedVSync = -1;
     private int appliedFps = int.MinValue;
     private int appliedWindowMode;
+    private bool savedWindowApplied;
 
     /// <summary>The window's place before exclusive full screen (first as fitted to the screen), restored on leaving it.</summary>
     private Platform.ScreenArea? windowed;
@@ -142,6 +143,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            RememberWindow();
             // Every component gets OnDisable and OnDestroy, and the renderer frees GPU memory while GL still exists.
             loop.Shutdown();
             if (Input is IDisposable input) input.Dispose();
@@ -190,6 +192,36 @@ public sealed class DesktopHost
             appliedFps = fps;
         }
         ApplyWindowMode(Engine.App.Screen.windowMode);
+        if (!savedWindowApplied && Game.Menus.GameSettings.loaded) ApplySavedWindow();
+    }
+
+    /// <summary>Puts the window back where the player left it last time, if that still fits the monitor.</summary>
+    private void ApplySavedWindow()
+    {
+        savedWindowApplied = true;
+        var s = Game.Menus.GameSettings.Current;
+        if (appliedWindowMode != 0 || s.windowX < 0 || s.windowY < 0) return;
+        int m = GetCurrentMonitor();
+        var at = GetMonitorPosition(m);
+        var monitor = new Platform.ScreenArea((int)at.X, (int)at.Y, GetMonitorWidth(m), GetMonitorHeight(m));
+        var saved = new Platform.ScreenArea(s.windowX, s.windowY, s.windowWidth, s.windowHeight);
+        // A monitor since unplugged or made smaller would leave the window off screen.
+        if (saved.Intersect(monitor) != saved) return;
+        SetWindowSize(saved.Width, saved.Height);
+        SetWindowPosition(saved.X, saved.Y);
+        windowed = saved;
+    }
+
+    /// <summary>Remembers the window's size and place for the next run (a real session in a window only).</summary>
+    private void RememberWindow()
+    {
+        if (options.Frames != null || appliedWindowMode != 0 || !Game.Menus.GameSettings.loaded) return;
+        var s = Game.Menus.GameSettings.Current;
+        var at = GetWindowPosition();
+        var now = ((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight());
+        if (now == (s.windowX, s.windowY, s.windowWidth, s.windowHeight)) return;
+        (s.windowX, s.windowY, s.windowWidth, s.windowHeight) = now;
+        Game.Menus.SettingsFile.Save();
     }
 
     /// <summary>Switches between a window, a borderless full-screen window and exclusive full screen when the game asks.</summary>

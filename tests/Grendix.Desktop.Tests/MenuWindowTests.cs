@@ -83,4 +83,22 @@ public class MenuWindowTests
         var (differing, _) = PngImage.Difference(house, loading);
         Assert.True(differing > 10000, "the house shows, not the loading screen");
     }
+
+    [WindowFact]
+    public void Quit_from_the_menu_ends_the_run_and_the_window_s_size_and_place_are_remembered()
+    {
+        var dir = TestScratch.NewPath();
+        Directory.CreateDirectory(dir);
+        var settings = Path.Combine(dir, "settings.cfg");
+        File.WriteAllText(settings, "brightnessChosen = True\n");
+        var script = Path.Combine(dir, "quit.txt");
+        File.WriteAllText(script, "5 mouse 640 554\n10 press Mouse0\n11 release Mouse0\n");
+        var run = WindowSmokeTests.RunUnderDisplay($"--input-script \"{script}\" --data-dir \"{dir}\"");
+        Assert.True(run.code == 0, $"exit {run.code}\n{run.text}");
+        var text = File.ReadAllText(settings);
+        Assert.Contains("windowWidth = 1280", text, StringComparison.Ordinal);
+        Assert.Contains("windowHeight = 720", text, StringComparison.Ordinal);
+        Assert.Contains("windowX = 0", text, StringComparison.Ordinal);
+        Assert.Contains("brightnessChosen = True", text, StringComparison.Ordinal);
+    }
 }

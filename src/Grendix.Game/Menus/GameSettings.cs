@@ -52,10 +52,10 @@ public sealed class GameSettings
     public static GameSettings Current => EngineContext.Require().Service<Holder>().settings;
 
     /// <summary>Whether <see cref="Current"/> has been read from the data folder in this run.</summary>
-    internal static bool loaded
+    public static bool loaded
     {
         get => EngineContext.Require().Service<Holder>().loaded;
-        set => EngineContext.Require().Service<Holder>().loaded = value;
+        internal set => EngineContext.Require().Service<Holder>().loaded = value;
     }
 
     internal static void Replace(GameSettings settings) => EngineContext.Require().Service<Holder>().settings = settings;
