@@ -37,9 +37,14 @@ public sealed partial class WindowFrameBench : IBenchSuite
             var medians = new List<double>();
             var p99s = new List<double>();
             var draws = new List<double>();
+            var waits = new List<double>();
             for (int r = 0; r < Runs; r++)
             {
-                var line = RunOnce(dll, hasDisplay, index, out string? failure);
+                var output = RunOnce(dll, hasDisplay, index, out string? failure);
+                var line = output?.Split('\n').LastOrDefault(l => l.Contains("Frame time over", StringComparison.Ordinal));
+                var first = output == null ? null : FirstFrameLine().Match(output);
+                // The menu counts from the launch; the house from the start of its load.
+                if (first is { Success: true }) waits.Add(double.Parse(first.Groups[index == 0 ? 1 : 2].Value, CultureInfo.InvariantCulture));
                 var m = line == null ? null : FrameLine().Match(line);
                 if (m == null || !m.Success)
                 {
@@ -54,6 +59,12 @@ public sealed partial class WindowFrameBench : IBenchSuite
             yield return new Figure($"window-frame-ms {name} median", Measure.Median(medians.ToArray()), "ms");
             yield return new Figure($"window-frame-ms {name} p99", Measure.Median(p99s.ToArray()), "ms");
             yield return new Figure($"window-draw-calls {name} median", Measure.Median(draws.ToArray()), "draws");
+            if (waits.Count > 0)
+            {
+                yield return index == 0
+                    ? new Figure("startup-ms", Measure.Median(waits.ToArray()), "ms (launch to the menu's first frame; target <= 2000)")
+                    : new Figure("house-load-ms", Measure.Median(waits.ToArray()), "ms (house load to its first frame; target <= 3000)");
+            }
         }
     }
 
@@ -85,7 +96,7 @@ public sealed partial class WindowFrameBench : IBenchSuite
             return null;
         }
         p.WaitForExit();
-        return (output.Result + err.Result).Split('\n').LastOrDefault(l => l.Contains("Frame time over", StringComparison.Ordinal));
+        return output.Result + err.Result;
     }
 
     private static string? DesktopDll()
@@ -106,4 +117,7 @@ public sealed partial class WindowFrameBench : IBenchSuite
 
     [GeneratedRegex(@"median ([\d.]+) ms, p99 ([\d.]+) ms, median (\d+) draws")]
     private static partial Regex FrameLine();
+
+    [GeneratedRegex(@"First frame of '[^']*': (\d+) ms after launch, (\d+) ms after its load began")]
+    private static partial Regex FirstFrameLine();
 }

@@ -120,10 +120,12 @@ public sealed class DesktopHost
         {
             ctx.MakeCurrent();
             LoopCreated?.Invoke(loop, renderer);
+            var loadBegan = Stopwatch.GetTimestamp();
             SceneManager.LoadScene(options.Scene);
             var clock = Stopwatch.StartNew();
             double last = 0;
             int frame = 0;
+            bool firstFrameLogged = false;
             while (!WindowShouldClose() && !ctx.QuitRequested)
             {
                 frame++;
@@ -137,6 +139,12 @@ public sealed class DesktopHost
                 loop.Frame(options.InputScript != null ? 1.0 / 60.0 : start - last);
                 last = start;
                 times.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
+                if (!firstFrameLogged && options.Frames != null)
+                {
+                    // What a player waits for: the launch to the first picture, and the scene's build to its first frame.
+                    firstFrameLogged = true;
+                    Log.Info(FormattableString.Invariant($"First frame of '{SceneManager.GetActiveScene().name}': {SinceLaunchMs():0} ms after launch, {Stopwatch.GetElapsedTime(loadBegan).TotalMilliseconds:0} ms after its load began."));
+                }
                 draws.Add(renderer.LastDrawCalls);
                 if (frame == options.Frames) break;
             }
@@ -158,6 +166,12 @@ public sealed class DesktopHost
             if (allocations.Summary is { } summary) Log.Info(summary);
         }
         return renderer.CaptureSucceeded == false ? 1 : 0;
+    }
+
+    private static double SinceLaunchMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>Sizes and centres the window on its monitor's share of the work area.</summary>

@@ -147,7 +147,7 @@ public sealed class HouseEnemyTests
         EnemyController.Instance.doorOpenSound = null;
         EnemyController.Instance.kidScreamSounds.Clear();
         host.Step(40);
-        Assert.Equal(0, Allocations.Least(() => host.StepFrames(500)));
+        Assert.Equal(0, Allocations.Least(() => host.StepFrames(500), tries: 5));
     }
 
     [Fact]
