@@ -47,7 +47,15 @@ public sealed class EvilBexor : InteractableObject, IInteractable
         }
     }
 
-    protected override void FixedUpdate() => rb?.AddForce(transformBall * speed);
+    /// <summary>Fastest the ball is pushed to, in metres a second: a steady push on a body with no rolling friction would otherwise speed it up without end.</summary>
+    public float topSpeed = 2f;
+
+    protected override void FixedUpdate()
+    {
+        if (rb == null) return;
+        var v = rb.velocity;
+        if (new Vector2(v.X, v.Z).Length() < topSpeed) rb.AddForce(transformBall * speed);
+    }
 
     public void InteractAction()
     {

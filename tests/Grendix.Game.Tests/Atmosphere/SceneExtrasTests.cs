@@ -125,3 +125,33 @@ public sealed class SceneExtrasTests
         Assert.DoesNotContain(host.Logs, l => l.message.Contains("gravity", StringComparison.Ordinal) || l.message.Contains("= activate", StringComparison.Ordinal));
     }
 }
+
+public sealed class BallTests
+{
+    [Fact]
+    public void The_ball_rolls_but_never_runs_away()
+    {
+        using var host = HeadlessHost.WithScene(_ =>
+        {
+            var floor = new GameObject("Floor");
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
+            var b = new GameObject("Ball");
+            b.transform.position = new Vector3(0f, 0.3f, 0f);
+            b.AddComponent<SphereCollider>().radius = 0.25f;
+            b.AddComponent(new Rigidbody { mass = 0.4f });
+            b.AddComponent(new EvilBexor { min = -3, max = 4, maxSpeed = 4, topSpeed = 2f });
+        }, setup: GameSetup.Register);
+        var ball = host.Scene.Find("Ball")!;
+        var moved = 0f;
+        for (int i = 0; i < 10; i++)
+        {
+            var before = ball.transform.position;
+            host.Step(1.0);
+            moved += Vector3.Distance(before, ball.transform.position);
+            var v = ball.GetComponent<Rigidbody>()!.velocity;
+            Assert.True(new Vector2(v.X, v.Z).Length() < 3f, $"rolling at {v}");
+        }
+        Assert.True(moved > 2f, $"moved only {moved}");
+    }
+}
