@@ -119,7 +119,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         foreach (var shader in lit) shader.SetFrame(rlEye, settings.ambientLight, fog, settings.fogColor);
         visibility.Begin(rooms, frustum, eye, Culling);
         // Light lists follow the rooms whether or not this frame culls, so a reference frame is lit the same.
-        if (!rooms.IsEmpty) roomLights.Refresh(rooms, world.Lights);
+        if (!rooms.IsEmpty) roomLights.Refresh(rooms, world.Lights, RoomLights.LimitFor(QualitySettings.GetQualityLevel()));
 
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(rlCam);

@@ -12,6 +12,11 @@ internal sealed class RoomLights
 {
     public const int Max = 4;
 
+    /// <summary>Low quality keeps the two strongest lights a room has; higher levels keep <see cref="Max"/>.</summary>
+    public static int LimitFor(int qualityLevel) => qualityLevel <= 1 ? 2 : Max;
+
+    private int limit = Max;
+
     private Light[] chosen = Array.Empty<Light>();
     private float[] scores = Array.Empty<float>();
     private int[] counts = Array.Empty<int>();
@@ -19,8 +24,9 @@ internal sealed class RoomLights
 
     public ReadOnlySpan<Light> Of(int cell) => chosen.AsSpan(cell * Max, counts[cell]);
 
-    public void Refresh(RoomGraph graph, List<Light> lights)
+    public void Refresh(RoomGraph graph, List<Light> lights, int limit = Max)
     {
+        this.limit = Math.Clamp(limit, 1, Max);
         int n = graph.CellCount;
         if (counts.Length < n)
         {
@@ -88,11 +94,11 @@ internal sealed class RoomLights
     {
         int at0 = cell * Max;
         int n = counts[cell];
-        int at = n < Max ? n : Max;
-        if (at == Max)
+        int at = n < limit ? n : limit;
+        if (at == limit)
         {
-            if (score <= scores[at0 + Max - 1]) return;
-            at = Max - 1;
+            if (score <= scores[at0 + limit - 1]) return;
+            at = limit - 1;
         }
         else
         {

@@ -250,4 +250,25 @@ public class RoomLightsTests
         lights.Refresh(g, world.Lights);
         Assert.DoesNotContain(lights.Of(Cell("Room 010")).ToArray(), l => l.transform.position == new Vector3(9f, 2.6f, 3f));
     }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 2)]
+    [InlineData(3, 4)]
+    [InlineData(5, 4)]
+    public void Low_quality_keeps_the_two_strongest_of_a_rooms_lamps(int quality, int kept)
+    {
+        using var host = HeadlessHost.WithScene(RoomFixture.Build);
+        var world = RenderWorld.Current;
+        var g = new RoomGraph();
+        g.Rebuild(world.Rooms, world.Portals);
+        var full = new RoomLights();
+        full.Refresh(g, world.Lights);
+        var limited = new RoomLights();
+        limited.Refresh(g, world.Lights, RoomLights.LimitFor(quality));
+        int crowded = Enumerable.Range(0, g.CellCount).First(i => g.Cell(i).name == "Room 010");
+
+        // The same lamps in the same order, cut after the strongest few.
+        Assert.Equal(full.Of(crowded)[..kept].ToArray(), limited.Of(crowded).ToArray());
+    }
 }
