@@ -109,7 +109,7 @@ public class DebugSceneLinesTests
     }
 
     [Fact]
-    public void The_house_shows_colliders_trigger_volumes_its_surface_a_path_and_a_ball_that_goes_to_sleep()
+    public void The_house_shows_colliders_trigger_volumes_its_surface_a_path_and_a_body_that_goes_to_sleep()
     {
         using var host = new HeadlessHost(GameScenes.All, setup: GameSetup.Register);
         host.LoadScene(GameScenes.House);
@@ -118,6 +118,11 @@ public class DebugSceneLinesTests
         var walker = new GameObject("Test walker");
         walker.transform.position = new Vector3(11f, 0f, 11f);
         walker.AddComponent<NavMeshAgent>().SetDestination(new Vector3(3f, 0f, 3f));
+        // The lawn's ball rolls for good; a crate dropped in the hall comes to rest.
+        var crate = new GameObject("Test crate");
+        crate.transform.position = new Vector3(12f, 0.5f, 12f);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>();
         var content = new DebugViewContent();
         bool sawPath = false, sawSleeper = false;
         for (int frame = 0; frame < 600 && !(sawPath && sawSleeper); frame++)
@@ -132,6 +137,6 @@ public class DebugSceneLinesTests
         Assert.True(triggers >= 12 * 3 && triggers % 12 == 0, $"the closets' insides and the boiler room are trigger boxes ({triggers} lines)");
         Assert.True(content.Surface.RectangleCount > 0, "the house is baked");
         Assert.True(sawPath, "an agent's path is drawn");
-        Assert.True(sawSleeper, "the ball on the lawn comes to rest");
+        Assert.True(sawSleeper, "the crate comes to rest");
     }
 }

@@ -92,6 +92,8 @@ public class RoomCullingPixelTests
             var cam = new GameObject("Check camera").AddComponent<Camera>();
             cam.fieldOfView = 65f;
             var poses = Sample(Tour.Through(graph, 600), "house walk frame").ToArray();
+            // Game time stands still, so the shots of a pose see the rolling ball and the enemy where they were.
+            Grendix.Engine.Timing.Time.timeScale = 0f;
             int culledSomething = CompareAlong(host, renderer, dir, cam, poses, checkBlank: 0);
             Assert.True(culledSomething >= poses.Length / 2, $"rooms culled fewer draws than the frustum at only {culledSomething} poses");
         });

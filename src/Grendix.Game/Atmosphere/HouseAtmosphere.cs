@@ -40,11 +40,12 @@ public static class HouseAtmosphere
         Extras(scene);
     }
 
-    /// <summary>The layer pairs kept apart, the light switch, the name easter eggs and the ragdoll's development keys.</summary>
+    /// <summary>The ball that rolls on the lawn, the layer pairs kept apart, the light switch, the name easter eggs and the ragdoll's development keys.</summary>
     public static void Extras(Scene scene)
     {
         new GameObject("Collisions").AddComponent<PhysicsCollideDisabler>();
         new GameObject("Lights switch").AddComponent<BakedLightDisabler>();
+        scene.Find("Ball")?.AddComponent(new EvilBexor { objectName = "Ball", randomDirectionTime = 4, min = -3, max = 4, maxSpeed = 4, playerForce = 6f });
 
         var eggs = new GameObject("Easter eggs").AddComponent<YouTuberEasterEggs>();
         var bed = HouseLayout.Room("Player's bedroom").cell;
