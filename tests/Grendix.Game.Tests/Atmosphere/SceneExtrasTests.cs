@@ -6,6 +6,7 @@ using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Atmosphere;
 using Grendix.Game.Core;
+using Grendix.Game.Scenes;
 
 namespace Grendix.Game.Tests.Atmosphere;
 
@@ -123,6 +124,22 @@ public sealed class SceneExtrasTests
         Assert.True(tester.gravity);
         Assert.True(tester.isKinematic);
         Assert.DoesNotContain(host.Logs, l => l.message.Contains("gravity", StringComparison.Ordinal) || l.message.Contains("= activate", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void In_the_house_the_ragdoll_keys_sit_on_the_enemy_s_ragdoll_and_its_bodies()
+    {
+        using var host = new HeadlessHost(GameScenes.All, seed: 1, setup: GameSetup.Register);
+        host.LoadScene(GameScenes.House);
+        var ragdoll = Grendix.Game.Enemy.EnemyController.Instance!.ragdoll!;
+        // Put away until the enemy falls, so a search of active objects would not find it.
+        Assert.False(ragdoll.activeSelf);
+        var tester = ragdoll.GetComponent<RagdollTester>();
+        Assert.NotNull(tester);
+        // It wakes with the ragdoll, when the enemy falls, and gathers the limbs then.
+        ragdoll.SetActive(true);
+        host.StepFrame();
+        Assert.True(tester.RBs.Count >= 10, $"{tester.RBs.Count} bodies");
     }
 }
 
