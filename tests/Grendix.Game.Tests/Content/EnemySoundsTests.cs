@@ -28,30 +28,15 @@ public sealed class EnemySoundsTests
     [MemberData(nameof(Clips))]
     public void Every_clip_is_finite_under_the_ceiling_audible_and_ends_without_a_click(string name)
     {
-        foreach (var clip in Named(name))
-        {
-            float peak = 0f;
-            for (int i = 0; i < clip.samples; i++)
-            {
-                float v = clip.GetSample(i);
-                Assert.True(float.IsFinite(v), $"{clip.name}: sample {i} is {v}");
-                peak = MathF.Max(peak, MathF.Abs(v));
-            }
-            Assert.InRange(peak, 0.1f, 0.9f);
-            Assert.True(MathF.Abs(clip.GetSample(clip.samples - 1)) < 1e-3f, $"{clip.name} ends at {clip.GetSample(clip.samples - 1)}");
-            Assert.InRange(clip.length, 0.25f, 2.5f);
-        }
+        foreach (var clip in Named(name)) ClipChecks.Clean(clip, 0.25f, 2.5f);
     }
 
     [Fact]
     public void Steps_and_screams_each_sound_different_and_the_child_steps_quieter_than_a_scream()
     {
         var all = EnemySounds.WalkSteps.Concat(EnemySounds.RunSteps).Concat(EnemySounds.Screams).ToArray();
-        for (int a = 0; a < all.Length; a++)
-        {
-            for (int b = a + 1; b < all.Length; b++) Assert.False(Same(all[a], all[b]), $"{all[a].name} and {all[b].name} are the same");
-        }
-        Assert.True(Peak(EnemySounds.WalkSteps[0]) < Peak(EnemySounds.Screams[0]) * 0.5f);
+        ClipChecks.AllDistinct(all);
+        Assert.True(ClipChecks.Peak(EnemySounds.WalkSteps[0]) < ClipChecks.Peak(EnemySounds.Screams[0]) * 0.5f);
     }
 
     [Fact]
@@ -65,22 +50,5 @@ public sealed class EnemySoundsTests
             if (Math.Sign(clip.GetSample(i)) != Math.Sign(clip.GetSample(i - 1))) crossings++;
         }
         Assert.True(crossings / 2 / 0.5f > 500f, $"{crossings / 2 / 0.5f} Hz");
-    }
-
-    private static float Peak(AudioClip c)
-    {
-        float p = 0f;
-        for (int i = 0; i < c.samples; i++) p = MathF.Max(p, MathF.Abs(c.GetSample(i)));
-        return p;
-    }
-
-    private static bool Same(AudioClip a, AudioClip b)
-    {
-        if (a.samples != b.samples) return false;
-        for (int i = 0; i < a.samples; i++)
-        {
-            if (a.GetSample(i) != b.GetSample(i)) return false;
-        }
-        return true;
     }
 }

@@ -28,38 +28,13 @@ public sealed class PlayerSoundsTests
     [MemberData(nameof(Clips))]
     public void Every_clip_is_finite_under_the_ceiling_audible_and_ends_without_a_click(string name)
     {
-        foreach (var clip in Named(name))
-        {
-            float peak = 0f;
-            for (int i = 0; i < clip.samples; i++)
-            {
-                float v = clip.GetSample(i);
-                Assert.True(float.IsFinite(v), $"{clip.name}: sample {i} is {v}");
-                peak = MathF.Max(peak, MathF.Abs(v));
-            }
-            Assert.InRange(peak, 0.1f, 0.9f);
-            Assert.True(MathF.Abs(clip.GetSample(clip.samples - 1)) < 1e-3f, $"{clip.name} ends at {clip.GetSample(clip.samples - 1)}");
-            Assert.InRange(clip.length, 0.2f, 2f);
-        }
+        foreach (var clip in Named(name)) ClipChecks.Clean(clip, 0.2f, 2f);
     }
 
     [Fact]
     public void Variants_of_a_step_differ_and_wood_differs_from_tile()
     {
         var all = PlayerSounds.WoodSteps.Concat(PlayerSounds.TileSteps).Concat(PlayerSounds.CrouchSteps).ToArray();
-        for (int a = 0; a < all.Length; a++)
-        {
-            for (int b = a + 1; b < all.Length; b++) Assert.False(Same(all[a], all[b]), $"{all[a].name} and {all[b].name} are the same");
-        }
-    }
-
-    private static bool Same(AudioClip a, AudioClip b)
-    {
-        if (a.samples != b.samples) return false;
-        for (int i = 0; i < a.samples; i++)
-        {
-            if (a.GetSample(i) != b.GetSample(i)) return false;
-        }
-        return true;
+        ClipChecks.AllDistinct(all);
     }
 }
