@@ -12,8 +12,8 @@ namespace Grendix.Bench;
 /// <summary>
 /// The enemy in the real house: one patrol tick while it chases the player it sees across the hall (the
 /// vision's line of sight and renewed chase, the capture test with its line, the chase step with its
-/// path checks), its allocations, and a physics step of the house with the ragdoll falling against one
-/// without it.
+/// path checks), its allocations, and a physics step of the house with the ragdoll falling against the
+/// same step with the enemy running in its place, and with neither.
 /// </summary>
 public sealed class EnemyBench : IBenchSuite
 {
@@ -55,41 +55,70 @@ public sealed class EnemyBench : IBenchSuite
         yield return new Figure("patrol-alloc-bytes", Measure.AllocatedBytesPerCall(Tick, calls: 5000, warmup: 500), "bytes");
 
         var physics = host.Scene.physics;
-        double without = StepMs(() => physics.Step(Dt));
         enemy.SetToRagdollAndShoot(new Vector3(0f, 0f, 800f), Vector3.Zero);
         var ragdoll = enemy.ragdoll!.GetComponent<EnemyRagdoll>()!;
-        var samples = new List<double>();
-        // Each fall lasts a second from the standing pose; the figure is the median step over many falls.
-        for (int fall = 0; fall < 30; fall++)
-        {
-            enemy.ragdoll.SetActive(false);
-            ragdoll.ResetPose();
-            enemy.ragdoll.SetActive(true);
-            enemy.GetRandomRagdollRigidbody().AddForce(new Vector3(0f, 0f, 800f));
-            for (int s = 0; s < 50; s++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                physics.Step(Dt);
-                samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            }
-        }
-        double with = Measure.Median(samples.ToArray());
+        var bench = new RagdollSides(enemy, ragdoll, physics, SharedAssets.enemySettings.runSpeed);
+        var fall = new List<double>();
+        var run = new List<double>();
+        var empty = new List<double>();
+        // Warmed until the JIT is quiet, as tiered compilation optimises the solver's joint code only
+        // after a while; then the three sides alternate, so a noisy spell of the machine hits each alike.
+        var warm = Measure.WarmUntilQuiet(() => bench.Round(null, null, null), TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(10));
+        Console.Error.WriteLine(FormattableString.Invariant($"ragdoll: warmed up for {warm.TotalSeconds:0.0} s"));
+        for (int round = 0; round < 44; round++) bench.Round(fall, run, empty);
+        double with = Measure.Median(fall.ToArray());
+        double running = Measure.Median(run.ToArray());
+        double without = Measure.Median(empty.ToArray());
         yield return new Figure("physics-step-house-ms", without, "ms");
+        yield return new Figure("enemy-run-step-ms", running, "ms");
         yield return new Figure("ragdoll-step-ms", with, "ms");
-        yield return new Figure("ragdoll-step-ratio", with / without, "x");
+        yield return new Figure("ragdoll-step-ratio", with / running, "x");
+        yield return new Figure("ragdoll-step-vs-empty-ratio", with / without, "x");
     }
 
-    private static double StepMs(Action step)
+    /// <summary>
+    /// The knocked-down enemy's step against the step it replaces. A knock-down hides the standing enemy
+    /// (its capsule, vision cone and door opener) and drops the ragdoll in its place, so the house's
+    /// usual step has the enemy running there instead; the house with neither is measured too.
+    /// </summary>
+    private sealed class RagdollSides(EnemyController enemy, EnemyRagdoll ragdoll, PhysicsScene physics, float speed)
     {
-        for (int i = 0; i < 200; i++) step();
-        var samples = new double[1500];
-        for (int i = 0; i < samples.Length; i++)
+        private readonly Vector3 home = enemy.transform.position;
+        private readonly Vector3 ahead = enemy.transform.forward;
+        private int rounds;
+
+        public void Round(List<double>? fall, List<double>? run, List<double>? empty)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            // A second's fall from the standing pose, thrown as by a shot: every step has the ragdoll awake.
+            // The shot hits each part in turn, so every run measures the same falls.
+            enemy.enemyMain!.SetActive(false);
+            enemy.ragdoll!.SetActive(false);
+            ragdoll.ResetPose();
+            enemy.ragdoll.SetActive(true);
+            ragdoll.bodies[rounds++ % ragdoll.bodies.Count].AddForce(new Vector3(0f, 0f, 800f));
+            Steps(fall, null);
+            // The enemy running the same second instead: half a second out along the hall and back.
+            enemy.ragdoll.SetActive(false);
+            enemy.enemyMain.SetActive(true);
+            Steps(run, s => enemy.transform.position = home + ahead * (speed * Dt * (s < Half ? s : 2 * Half - s)));
+            enemy.transform.position = home;
+            // Neither: the house with the enemy put away.
+            enemy.enemyMain.SetActive(false);
+            Steps(empty, null);
         }
-        return Measure.Median(samples);
+
+        private const int Half = 25;
+
+        private void Steps(List<double>? samples, Action<int>? move)
+        {
+            for (int s = 0; s < 2 * Half; s++)
+            {
+                move?.Invoke(s);
+                long t0 = Stopwatch.GetTimestamp();
+                physics.Step(Dt);
+                samples?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+        }
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using Grendix.Engine.Hosting;
 using Grendix.Game.Core;
 using Grendix.Game.Scenes;
@@ -42,22 +41,5 @@ public sealed class FrameBench : IBenchSuite
     }
 
     /// <summary>Steps frames for at least <see cref="MinWarmUp"/> and until no method was compiled for <see cref="QuietSpell"/>.</summary>
-    private static TimeSpan WarmUp(HeadlessHost host)
-    {
-        var clock = Stopwatch.StartNew();
-        long compiled = JitInfo.GetCompiledMethodCount();
-        var quietSince = clock.Elapsed;
-        while (clock.Elapsed < MaxWarmUp)
-        {
-            host.StepFrame();
-            long now = JitInfo.GetCompiledMethodCount();
-            if (now != compiled)
-            {
-                compiled = now;
-                quietSince = clock.Elapsed;
-            }
-            if (clock.Elapsed >= MinWarmUp && clock.Elapsed - quietSince >= QuietSpell) break;
-        }
-        return clock.Elapsed;
-    }
+    private static TimeSpan WarmUp(HeadlessHost host) => Measure.WarmUntilQuiet(host.StepFrame, MinWarmUp, QuietSpell, MaxWarmUp);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Grendix.Bench;
 
@@ -44,5 +45,29 @@ public static class Measure
         Array.Sort(s);
         int n = s.Length;
         return n == 0 ? double.NaN : n % 2 == 1 ? s[n / 2] : (s[n / 2 - 1] + s[n / 2]) / 2;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="pass"/> for at least <paramref name="min"/> and until the JIT has compiled
+    /// nothing for <paramref name="quiet"/> (at most <paramref name="max"/>): tier-1 code replaces the
+    /// first compile only after a method has run a while, and later for code reached only by a long pass.
+    /// </summary>
+    public static TimeSpan WarmUntilQuiet(Action pass, TimeSpan min, TimeSpan quiet, TimeSpan max)
+    {
+        var clock = Stopwatch.StartNew();
+        long compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = clock.Elapsed;
+        while (clock.Elapsed < max)
+        {
+            pass();
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quietSince = clock.Elapsed;
+            }
+            if (clock.Elapsed >= min && clock.Elapsed - quietSince >= quiet) break;
+        }
+        return clock.Elapsed;
     }
 }

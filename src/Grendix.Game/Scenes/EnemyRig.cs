@@ -72,14 +72,17 @@ public static class EnemyRig
     }
 
     /// <summary>
-    /// The knock-down body: eleven capsules and a head on the "Ragdoll" layer, joined at the neck,
+    /// The knock-down body: eleven capsules, the head among them, on the "Ragdoll" layer, joined at the neck,
     /// shoulders, elbows, waist, hips and knees with swing and twist limits. Limbs of the ragdoll do not
-    /// collide with one another (the joints keep them apart), nor with the standing enemy's capsule.
+    /// collide with one another (the joints keep them apart), nor with the standing enemy's capsule, and
+    /// pass unheard through the trigger volumes.
     /// </summary>
     private static GameObject Ragdoll(Scene scene, Vector3 position, float yawDegrees)
     {
         Physics.IgnoreLayerCollision(GameLayers.Ragdoll, GameLayers.Ragdoll);
         Physics.IgnoreLayerCollision(GameLayers.Ragdoll, GameLayers.Enemy);
+        // No trigger volume listens for limbs, and each one a limb lies in would cost an overlap test every step.
+        Physics.IgnoreLayerCollision(GameLayers.Ragdoll, GameLayers.TriggerCollider);
         var skin = new Material(Color.FromBytes(206, 204, 194), "Pale skin");
         var shirt = new Material(Color.FromBytes(150, 142, 122), "Stained nightshirt");
         var hair = new Material(Color.FromBytes(10, 9, 9), "Lank hair");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
+using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Flow;
@@ -181,5 +182,33 @@ public sealed class HouseEnemyTests
         Assert.Equal("Player's bedroom", HouseLayout.RoomAt(enemy.transform.position + new Vector3(0f, 0.1f, 0f))!.name);
         Assert.Equal(EnemyState.Death, enemy.enemyState);
         Assert.Equal(0f, enemy.agent!.speed);
+    }
+
+    [Fact]
+    public void The_knocked_down_enemy_falls_through_the_spawn_check_unheard_while_the_player_walking_in_is_heard()
+    {
+        using var host = House(Difficulty.Normal);
+        host.Step(19);
+        var enemy = EnemyController.Instance!;
+        var check = enemy.enemySpawnCheckCollider!;
+        var heard = check.gameObject.AddComponent<Heard>();
+        enemy.SetToRagdollAndShoot(new Vector3(0f, 0f, 800f), Vector3.Zero);
+        host.Step(1.5);
+        Assert.All(enemy.ragdollRbs, rb => Assert.True(check.bounds.Contains(rb.position), $"{rb.name} fell out of the volume to {rb.position}"));
+        Assert.Empty(heard.names);
+        var player = host.Scene.Find("Player")!;
+        var controller = player.GetComponent<CharacterController>()!;
+        controller.enabled = false;
+        player.transform.position = check.bounds.center + new Vector3(1.5f, PlayerRig.PivotHeight - 1.5f, 1.5f);
+        controller.enabled = true;
+        host.Step(0.1);
+        Assert.Equal(["Player"], heard.names);
+    }
+
+    private sealed class Heard : Component
+    {
+        public readonly List<string> names = new();
+
+        protected override void OnTriggerEnter(Collider other) => names.Add(other.gameObject.name);
     }
 }
