@@ -1,4 +1,10 @@
 using System.Diagnostics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
@@ -66,6 +72,10 @@ public sealed class EnemyBench : IBenchSuite
         var warm = Measure.WarmUntilQuiet(() => bench.Round(null, null, null), TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(10));
         Console.Error.WriteLine(FormattableString.Invariant($"ragdoll: warmed up for {warm.TotalSeconds:0.0} s"));
         for (int round = 0; round < 44; round++) bench.Round(fall, run, empty);
+        using var bare = new BareRagdoll(ragdoll, physics);
+        var bareFall = new List<double>();
+        Measure.WarmUntilQuiet(() => bare.Fall(null), TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(10));
+        for (int round = 0; round < 44; round++) bare.Fall(bareFall);
         double with = Measure.Median(fall.ToArray());
         double running = Measure.Median(run.ToArray());
         double without = Measure.Median(empty.ToArray());
@@ -74,6 +84,7 @@ public sealed class EnemyBench : IBenchSuite
         yield return new Figure("ragdoll-step-ms", with, "ms");
         yield return new Figure("ragdoll-step-ratio", with / running, "x");
         yield return new Figure("ragdoll-step-vs-empty-ratio", with / without, "x");
+        yield return new Figure("ragdoll-bare-jitter2-ms", Measure.Median(bareFall.ToArray()), "ms");
     }
 
     /// <summary>
@@ -118,6 +129,97 @@ public sealed class EnemyBench : IBenchSuite
                 physics.Step(Dt);
                 samples?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             }
+        }
+    }
+
+    /// <summary>
+    /// The same ragdoll alone on a floor in a plain Jitter2 world with the engine's world settings: its
+    /// capsules, masses, damping, friction and joints read from the rig, its falls the same shots in turn.
+    /// What Jitter2 itself needs for the ragdoll, without the house or the engine around it.
+    /// </summary>
+    private sealed class BareRagdoll : IDisposable
+    {
+        private readonly World world;
+        private readonly List<RigidBody> parts = new();
+        private readonly List<(JVector position, JQuaternion orientation)> bind = new();
+        private readonly List<float> masses = new();
+        private int rounds;
+
+        public BareRagdoll(EnemyRagdoll ragdoll, PhysicsScene scene)
+        {
+            var engineWorld = scene.World;
+            world = new World
+            {
+                SolveMode = engineWorld.SolveMode,
+                SubstepCount = engineWorld.SubstepCount,
+                SolverIterations = engineWorld.SolverIterations,
+                Gravity = engineWorld.Gravity,
+            };
+            ragdoll.gameObject.SetActive(false);
+            ragdoll.ResetPose();
+            var floor = world.CreateRigidBody();
+            floor.Position = (JVector)(ragdoll.transform.position - new Vector3(0f, 0.5f, 0f));
+            floor.AddShape(new BoxShape(20f, 1f, 20f));
+            floor.MotionType = MotionType.Static;
+            var made = new Dictionary<Rigidbody, RigidBody>();
+            foreach (var rb in ragdoll.bodies)
+            {
+                var col = rb.GetComponent<CapsuleCollider>()!;
+                var body = world.CreateRigidBody();
+                body.Position = (JVector)rb.transform.position;
+                body.Orientation = (JQuaternion)rb.transform.rotation;
+                body.AddShape(new TransformedShape(col.CreatePrimitive(Vector3.One, out var center, out var axis), (JVector)center, JMatrix.CreateFromQuaternion(axis)));
+                body.SetMassInertia(rb.mass);
+                body.Friction = 0.6f;
+                body.Damping = (0f, rb.angularDrag);
+                made[rb] = body;
+                parts.Add(body);
+                bind.Add((body.Position, body.Orientation));
+                masses.Add(rb.mass);
+            }
+            foreach (var rb in ragdoll.bodies)
+            {
+                var joint = rb.GetComponent<CharacterJoint>();
+                if (joint?.connectedBody is not { } parent) continue;
+                var a = made[rb];
+                var b = made[parent];
+                var t = rb.transform;
+                var dir = (JVector)Vector3.Normalize(t.TransformDirection(joint.axis));
+                world.CreateConstraint<BallSocket>(a, b).Initialize((JVector)t.TransformPoint(joint.anchor));
+                world.CreateConstraint<ConeLimit>(a, b).Initialize(dir, AngularLimit.FromDegree(0, joint.swingLimit));
+                world.CreateConstraint<TwistAngle>(a, b).Initialize(dir, dir, AngularLimit.FromDegree(joint.twistMin, joint.twistMax));
+            }
+            world.BroadPhaseFilter = new Apart(parts);
+        }
+
+        public void Fall(List<double>? samples)
+        {
+            for (int i = 0; i < parts.Count; i++)
+            {
+                parts[i].Position = bind[i].position;
+                parts[i].Orientation = bind[i].orientation;
+                parts[i].Velocity = JVector.Zero;
+                parts[i].AngularVelocity = JVector.Zero;
+                parts[i].SetActivationState(true);
+            }
+            // The engine's plain force: one step's worth of velocity.
+            int hit = rounds++ % parts.Count;
+            parts[hit].Velocity += new JVector(0f, 0f, 800f) * (Dt / masses[hit]);
+            for (int s = 0; s < 50; s++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                world.Step(Dt, false);
+                samples?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+        }
+
+        public void Dispose() => world.Dispose();
+
+        // Limbs of the ragdoll do not collide with one another, as in the game.
+        private sealed class Apart(List<RigidBody> parts) : IBroadPhaseFilter
+        {
+            public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+                => !(proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && parts.Contains(a.RigidBody) && parts.Contains(b.RigidBody));
         }
     }
 
