@@ -1,10 +1,4 @@
 using System.Diagnostics;
-using Jitter2;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
 using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
@@ -12,6 +6,12 @@ using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Scenes;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Grendix.Bench;
 
