@@ -23,6 +23,8 @@ public sealed class NavMeshAgent : Component
     private int requestFrame;
     private int pathVersion;
     private int corner;
+    private bool stoppedAtEnd;
+    private Vector3 stopPosition;
     private float currentSpeed;
     private Vector3 velocityValue;
 
@@ -77,7 +79,8 @@ public sealed class NavMeshAgent : Component
             var c = current.corners;
             float d = Vector3.Distance(position, c[corner]);
             for (int i = corner + 1; i < c.Length; i++) d += Vector3.Distance(c[i - 1], c[i]);
-            return d;
+            // Stood at its stop: rounding must not leave it a hair outside the stopping distance.
+            return stoppedAtEnd && position == stopPosition ? MathF.Min(d, stoppingDistance) : d;
         }
     }
 
@@ -112,6 +115,7 @@ public sealed class NavMeshAgent : Component
         pathPending = false;
         current.ClearCorners();
         corner = 0;
+        stoppedAtEnd = false;
         velocity = Vector3.Zero;
     }
 
@@ -152,6 +156,7 @@ public sealed class NavMeshAgent : Component
         hasPath = data!.FindPathFrom(position, surface, requested, current, out var goal) == NavPathResult.Ok;
         pathVersion = data.version;
         corner = 1;
+        stoppedAtEnd = false;
         if (hasPath) destinationValue = goal;
     }
 
@@ -162,10 +167,17 @@ public sealed class NavMeshAgent : Component
             if (isStopped || !hasPath) velocity = Vector3.Zero;
             return;
         }
-        float remaining = remainingDistance;
-        float toStop = remaining - stoppingDistance;
-        if (toStop <= 1e-4f || corner >= current.cornerCount)
+        if (corner >= current.cornerCount)
         {
+            velocity = Vector3.Zero;
+            return;
+        }
+        float toStop = remainingDistance - stoppingDistance;
+        if (toStop <= StopSlack)
+        {
+            // Braking makes the last steps ever shorter, and where they end depends on the frame time: the
+            // approach can stop a hair short, which would leave the walk unfinished for good. Close it.
+            if (!stoppedAtEnd) FinishApproach(toStop);
             velocity = Vector3.Zero;
             return;
         }
@@ -181,6 +193,26 @@ public sealed class NavMeshAgent : Component
         currentSpeed = currentSpeed < desired ? MathF.Min(desired, currentSpeed + acceleration * dt) : MathF.Max(desired, currentSpeed - acceleration * dt);
         float left = MathF.Min(MathF.Max(currentSpeed, 0f) * dt, toStop);
         var start = position;
+        Advance(left);
+        velocityValue = (position - start) / dt;
+        if (updateRotation)
+        {
+            var move = position - start;
+            if (move.X * move.X + move.Z * move.Z > 1e-10f)
+            {
+                float yaw = Mathf.MoveTowardsAngle(transform.eulerAngles.Y, Yaw(move), angularSpeed * dt);
+                transform.rotation = Quat.Euler(0f, yaw, 0f);
+            }
+        }
+        Place(position);
+    }
+
+    // How close to its stop a braking agent counts as there.
+    private const float StopSlack = 1e-4f;
+
+    /// <summary>Moves the agent <paramref name="left"/> metres along its path, corner by corner.</summary>
+    private void Advance(float left)
+    {
         var c = current.corners;
         while (left > 0f && corner < c.Length)
         {
@@ -197,17 +229,15 @@ public sealed class NavMeshAgent : Component
             }
             else left = 0f;
         }
-        velocityValue = (position - start) / dt;
-        if (updateRotation)
-        {
-            var move = position - start;
-            if (move.X * move.X + move.Z * move.Z > 1e-10f)
-            {
-                float yaw = Mathf.MoveTowardsAngle(transform.eulerAngles.Y, Yaw(move), angularSpeed * dt);
-                transform.rotation = Quat.Euler(0f, yaw, 0f);
-            }
-        }
+    }
+
+    /// <summary>The last hair of a walk: onto the end itself without a stopping distance, else onto the stop.</summary>
+    private void FinishApproach(float toStop)
+    {
+        Advance(stoppingDistance <= 0f ? float.PositiveInfinity : MathF.Max(toStop, 0f));
         Place(position);
+        stoppedAtEnd = true;
+        stopPosition = position;
     }
 
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg;

@@ -24,13 +24,25 @@ public sealed class NavMeshAgentTests
         return host;
     }
 
+    // Braking makes the last steps ever shorter, and how they end depends on the frame time: every
+    // frame rate must still finish within the stopping distance, as callers test arrival by it.
     [Theory]
-    [InlineData(0f)]
-    [InlineData(1f)]
-    public void An_agent_walks_its_path_across_floors_and_stops_within_the_stopping_distance(float stopping)
+    [InlineData(0f, 4f, 60)]
+    [InlineData(1f, 4f, 60)]
+    [InlineData(0f, 1f, 10)]
+    [InlineData(0f, 1f, 30)]
+    [InlineData(0f, 1f, 144)]
+    [InlineData(0f, 1f, 300)]
+    [InlineData(0f, 4f, 144)]
+    [InlineData(0f, 4f, 300)]
+    [InlineData(1f, 1f, 144)]
+    [InlineData(1f, 4f, 300)]
+    [InlineData(0.5f, 2.1f, 240)]
+    public void An_agent_walks_its_path_across_floors_and_stops_within_the_stopping_distance(float stopping, float speed, int fps)
     {
         using var host = Host(World.GroundEast, out var agent);
-        agent.speed = 4f;
+        host.FrameTime = 1.0 / fps;
+        agent.speed = speed;
         agent.stoppingDistance = stopping;
         host.StepFrame();
         Assert.True(agent.SetDestination(World.FirstWest));
@@ -40,7 +52,7 @@ public sealed class NavMeshAgentTests
         Assert.False(agent.pathPending);
         Assert.True(agent.hasPath);
         float last = agent.remainingDistance;
-        for (int i = 0; i < 60 * 30 && agent.remainingDistance > stopping; i++)
+        for (int i = 0; i < fps * 60 && agent.remainingDistance > stopping; i++)
         {
             host.StepFrame();
             Assert.True(agent.remainingDistance <= last + 1e-4f, $"remaining distance rose from {last} to {agent.remainingDistance}");
@@ -48,12 +60,44 @@ public sealed class NavMeshAgentTests
         }
         host.StepFrames(3);
 
-        Assert.True(agent.remainingDistance <= stopping + 1e-3f);
+        Assert.True(agent.remainingDistance <= stopping, $"stood {agent.remainingDistance - stopping} m short of the stopping distance");
         Assert.Equal(Vector3.Zero, agent.velocity);
         var at = agent.transform.position;
         Assert.Equal(World.FirstWest.Y, at.Y, 2);
         Assert.InRange(Vector3.Distance(at, agent.destination), stopping - 0.05f, stopping + 1e-3f);
         if (stopping == 0f) Assert.Equal(0f, agent.remainingDistance);
+    }
+
+    // Short walks of every length, braking at the enemy's acceleration: however the last step falls,
+    // the walk ends on its destination, so an arrival test by the stopping distance always passes.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(300)]
+    public void Walks_of_any_length_end_on_the_destination_at_any_frame_rate(int fps)
+    {
+        using var host = Host(World.GroundEast, out var agent);
+        host.FrameTime = 1.0 / fps;
+        agent.speed = 2.1f;
+        agent.acceleration = 6f;
+        host.StepFrame();
+        var rng = new System.Random(fps);
+        var failures = new List<string>();
+        for (int walk = 0; walk < 40; walk++)
+        {
+            Assert.True(agent.Warp(World.GroundEast));
+            var to = World.GroundEast + new Vector3((float)rng.NextDouble() * 3f - 1.5f, 0f, (float)rng.NextDouble() * 1.6f - 0.8f);
+            Assert.True(agent.SetDestination(to));
+            host.StepFrame();
+            for (int i = 0; i < fps * 5 && agent.remainingDistance > agent.stoppingDistance; i++) host.StepFrame();
+            host.StepFrames(2);
+            if (agent.remainingDistance > agent.stoppingDistance || agent.velocity != Vector3.Zero)
+            {
+                failures.Add($"to {to}: {agent.remainingDistance} m left, moving at {agent.velocity}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     [Fact]

@@ -55,22 +55,70 @@ public sealed class HouseEnemyTests
     [Fact]
     public void Over_ten_minutes_the_enemy_patrols_every_level_reaching_each_waypoint_and_never_passing_a_closed_leaf()
     {
-        using var host = House(Difficulty.Ghost, s =>
+        using var host = PatrollingHouse();
+        var watch = new PatrolWatch(host);
+        while (watch.Time() < 600f) watch.Frame();
+        Assert.True(watch.failures.Count == 0, string.Join("\n", watch.failures.Take(10)));
+        var levels = watch.reached.Select(i => MathF.Round(watch.enemy.waypoints[i].Y)).ToHashSet();
+        Assert.Equal(3, levels.Count);
+        Assert.True(watch.reached.Count >= watch.enemy.waypoints.Count / 2, $"reached {watch.reached.Count} of {watch.enemy.waypoints.Count}");
+    }
+
+    // Frame rates from a struggling machine to a fast monitor, and one with a quarter-second stall every two seconds.
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(30, false)]
+    [InlineData(144, false)]
+    [InlineData(300, false)]
+    [InlineData(60, true)]
+    public void At_any_frame_rate_the_enemy_walks_its_rounds_without_sticking_or_passing_a_closed_leaf(int fps, bool stalls)
+    {
+        using var host = PatrollingHouse();
+        var watch = new PatrolWatch(host);
+        int frame = 0;
+        while (watch.Time() < 200f)
         {
-            s.startTime = 0f;
-            s.pauseTime = 2f;
-        });
-        var enemy = EnemyController.Instance!;
-        var body = enemy.transform;
-        var leaves = host.Scene.FindObjectsOfType<DoorLeaf>();
-        var failures = new List<string>();
-        var reached = new HashSet<int>();
-        var drawnAt = 0f;
-        var destination = enemy.enemyDestination;
-        var previous = enemy.enemyState;
-        float end = 600f;
-        while (Time() < end)
+            host.FrameTime = stalls && ++frame % 120 == 0 ? 0.25 : 1.0 / fps;
+            watch.Frame();
+        }
+        Assert.True(watch.failures.Count == 0, string.Join("\n", watch.failures.Take(10)));
+        // A walk across the house takes half a minute or more at the ghost's pace.
+        Assert.True(watch.arrivals.Count >= 4, $"{watch.arrivals.Count} arrivals in 200 s: " + string.Join(", ", watch.arrivals));
+    }
+
+    private static HeadlessHost PatrollingHouse() => House(Difficulty.Ghost, s =>
+    {
+        s.startTime = 0f;
+        s.pauseTime = 2f;
+    });
+
+    /// <summary>
+    /// Follows the patrolling enemy frame by frame: which waypoints it arrives at, and every walk that
+    /// ends short of its waypoint, lasts longer than its stuck timer would allow, or stands in a shut leaf.
+    /// </summary>
+    private sealed class PatrolWatch
+    {
+        public readonly EnemyController enemy = EnemyController.Instance!;
+        public readonly List<string> failures = new();
+        public readonly HashSet<int> reached = new();
+        public readonly List<string> arrivals = new();
+        private readonly HeadlessHost host;
+        private readonly IReadOnlyList<DoorLeaf> leaves;
+        private float drawnAt;
+        private Vector3 destination;
+        private EnemyState previous;
+
+        public PatrolWatch(HeadlessHost host)
         {
+            this.host = host;
+            leaves = host.Scene.FindObjectsOfType<DoorLeaf>();
+            destination = enemy.enemyDestination;
+            previous = enemy.enemyState;
+        }
+
+        public void Frame()
+        {
+            var body = enemy.transform;
             var before = enemy.enemyDestination;
             host.StepFrame();
             float now = Time();
@@ -84,9 +132,10 @@ public sealed class HouseEnemyTests
                 int i = enemy.waypoints.IndexOf(before);
                 bool arrived = Vector3.Distance(body.position, before) < EnemyController.ArriveDistance;
                 if (arrived && i >= 0) reached.Add(i);
+                if (arrived) arrivals.Add($"{now:0.0} s at {before}");
                 else if (before != Vector3.Zero) failures.Add($"{now:0.0}: stuck on the way to {before} at {body.position}");
             }
-            if (destination != Vector3.Zero && now - drawnAt > 75f && enemy.enemyState == EnemyState.Walk)
+            if (now - drawnAt > 75f && enemy.enemyState == EnemyState.Walk)
             {
                 failures.Add($"{now:0.0}: {destination} unreached for {now - drawnAt:0} s, at {body.position}");
                 drawnAt = now;
@@ -99,12 +148,9 @@ public sealed class HouseEnemyTests
             }
             previous = enemy.enemyState;
         }
-        Assert.True(failures.Count == 0, string.Join("\n", failures.Take(10)));
-        var levels = reached.Select(i => MathF.Round(enemy.waypoints[i].Y)).ToHashSet();
-        Assert.Equal(3, levels.Count);
-        Assert.True(reached.Count >= enemy.waypoints.Count / 2, $"reached {reached.Count} of {enemy.waypoints.Count}");
 
-        float Time()
+
+        public float Time()
         {
             host.MakeCurrent();
             return Grendix.Engine.Timing.Time.time;
