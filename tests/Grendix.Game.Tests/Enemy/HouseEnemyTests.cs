@@ -157,10 +157,15 @@ public sealed class HouseEnemyTests
         }
     }
 
-    [Fact]
-    public void In_the_house_the_enemy_sees_chases_and_catches_a_player_in_front_of_it_and_the_next_day_begins()
+    [Theory]
+    [InlineData(50)]
+    [InlineData(10)]
+    [InlineData(144)]
+    [InlineData(300)]
+    public void In_the_house_the_enemy_sees_chases_and_catches_a_player_in_front_of_it_and_the_next_day_begins(int fps)
     {
         using var host = House(Difficulty.Hard, s => s.startTime = 0f);
+        host.FrameTime = 1.0 / fps;
         host.Step(19);
         var enemy = EnemyController.Instance!;
         var player = host.Scene.Find("Player")!;
