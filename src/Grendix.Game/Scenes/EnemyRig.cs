@@ -124,9 +124,9 @@ public static class EnemyRig
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = mass;
         rb.angularDrag = 0.06f;
-        // Limbs fall at walking pace at most: contacts alone keep them out of the floor, and the sweep
-        // each would cost is most of the ragdoll's step.
-        rb.collisionDetectionMode = CollisionDetectionMode.Discrete;
+        // Continuous, as every body is by default: a shin or forearm whipping down at several metres a
+        // second would otherwise go a hand's breadth into the floor within one step and surface slowly.
+        rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
         var col = go.AddComponent<CapsuleCollider>();
         col.radius = radius;
         col.height = height;

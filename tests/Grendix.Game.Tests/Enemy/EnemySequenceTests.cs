@@ -180,33 +180,58 @@ public sealed class EnemySequenceTests
         Assert.Equal(EnemyState.EatBurger, s.State);
     }
 
-    [Fact]
-    public void The_ragdoll_falls_without_exploding_rests_still_and_stays_on_the_floor()
+    // Shots from a nudge to a hard blow, on the heavy middle and on the whipping ends of the limbs:
+    // the speed the shot's one step of force gives the part it hits.
+    [Theory]
+    [InlineData(0, 4f)]
+    [InlineData(1, 8f)]
+    [InlineData(2, 8f)]
+    [InlineData(3, 8f)]
+    [InlineData(4, 2f)]
+    [InlineData(6, 5f)]
+    [InlineData(10, 8f)]
+    public void The_ragdoll_falls_without_exploding_rests_still_and_stays_on_the_floor(int part, float speed)
     {
         using var s = new EnemyScene(settings: e => e.enemyRespawnTime = 60f);
         var e = s.Enemy;
-        e.SetToRagdollAndShoot(new Vector3(0f, 0f, 900f), Vector3.Zero);
+        e.SetToRagdollAndShoot(Vector3.Zero, Vector3.Zero);
         Assert.True(e.ragdollRbs.Length >= 10);
-        float fastest = 0f, lowest = float.MaxValue;
+        var hit = e.ragdollRbs[part];
+        hit.AddForce(Vector3.Normalize(new Vector3(0.3f, 0f, 1f)) * (speed * hit.mass / Grendix.Engine.Timing.Time.fixedDeltaTime));
+        float fastest = 0f, deepest = 0f;
+        string deepestPart = "";
         for (int i = 0; i < 200; i++)
         {
             s.Host.StepFrame();
             foreach (var rb in e.ragdollRbs)
             {
                 fastest = MathF.Max(fastest, rb.velocity.Length());
-                lowest = MathF.Min(lowest, rb.position.Y);
+                float below = -LowestPoint(rb);
+                if (below > deepest) (deepest, deepestPart) = (below, rb.name);
             }
         }
         Assert.True(fastest < 12f, $"a part flew at {fastest:0.0} m/s");
-        Assert.True(lowest > 0f, $"a part sank to {lowest:0.000}");
+        // The solver lets a resting body sit a centimetre deep; a limb must not dive in further than a few.
+        Assert.True(deepest < 0.05f, $"the {deepestPart} went {deepest * 100:0.0} cm into the floor");
         // Jointed: no part drifts away from its neighbours.
         var spread = e.ragdollRbs.Max(a => e.ragdollRbs.Max(b => Vector3.Distance(a.position, b.position)));
         Assert.True(spread < 1.6f, $"parts {spread:0.00} m apart");
+        // Settled and asleep within a dozen seconds of the shot (a body that keeps jittering never
+        // sleeps), and it stays where it fell.
+        for (int second = 4; second < 12 && !e.ragdollRbs.All(rb => rb.IsSleeping()); second++) s.Step(1);
+        Assert.True(e.ragdollRbs.All(rb => rb.IsSleeping()), "still awake 12 s after the shot: " + string.Join("; ", e.ragdollRbs.Where(rb => !rb.IsSleeping()).Select(rb => $"{rb.name} at {rb.velocity.Length() * 1000:0.0} mm/s")));
         var before = e.ragdollRbs.Select(rb => rb.position).ToArray();
-        s.Step(1);
-        var moved = e.ragdollRbs.Select((rb, i) => Vector3.Distance(rb.position, before[i])).Max();
-        Assert.True(moved < 0.003f, $"still moving {moved * 1000:0.0} mm a second after 4 s");
+        s.Step(2);
+        Assert.Equal(0f, e.ragdollRbs.Select((rb, i) => Vector3.Distance(rb.position, before[i])).Max());
         Assert.True(e.ragdoll!.transform.position.Y > -0.01f);
+    }
+
+    /// <summary>The height of the lowest point of a limb's capsule.</summary>
+    private static float LowestPoint(Rigidbody rb)
+    {
+        var c = rb.GetComponent<CapsuleCollider>()!;
+        var up = Vector3.Transform(Vector3.UnitY, rb.transform.rotation);
+        return rb.transform.position.Y - MathF.Abs(up.Y) * (c.height * 0.5f - c.radius) - c.radius;
     }
 
     [Fact]
