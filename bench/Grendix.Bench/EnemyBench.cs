@@ -134,7 +134,8 @@ public sealed class EnemyBench : IBenchSuite
 
     /// <summary>
     /// The same ragdoll alone on a floor in a plain Jitter2 world with the engine's world settings: its
-    /// capsules, masses, damping, friction and joints read from the rig, its falls the same shots in turn.
+    /// capsules, masses, damping, friction, continuous collision and joints read from the rig, its falls
+    /// the same shots in turn.
     /// What Jitter2 itself needs for the ragdoll, without the house or the engine around it.
     /// </summary>
     private sealed class BareRagdoll : IDisposable
@@ -172,6 +173,7 @@ public sealed class EnemyBench : IBenchSuite
                 body.SetMassInertia(rb.mass);
                 body.Friction = 0.6f;
                 body.Damping = (0f, rb.angularDrag);
+                body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
                 made[rb] = body;
                 parts.Add(body);
                 bind.Add((body.Position, body.Orientation));
