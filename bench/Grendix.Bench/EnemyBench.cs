@@ -54,6 +54,8 @@ public sealed class EnemyBench : IBenchSuite
         }
         Tick();
         if (enemy.enemyState != EnemyState.ChaseTarget) throw new InvalidOperationException($"The bench's enemy is not chasing but {enemy.enemyState}.");
+        // Warmed until the JIT is quiet: a few hundred ticks run in the first compile of the path search.
+        Measure.WarmUntilQuiet(Tick, TimeSpan.FromSeconds(1.5), TimeSpan.FromSeconds(0.5), TimeSpan.FromSeconds(10));
         var ticks = new double[9];
         for (int i = 0; i < ticks.Length; i++) ticks[i] = Measure.MedianMs(Tick, runs: 31, batch: 200, warmup: 500) * 1000.0;
         if (enemy.enemyState != EnemyState.ChaseTarget || enemy.caughtPlayer) throw new InvalidOperationException("The measured ticks left the chase.");
