@@ -157,9 +157,16 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private void DrawDynamic(RenderWorld world, MeshRenderer r)
     {
         var box = r.bounds;
-        if (!visibility.Sees(box)) return;
+        int home = rooms.IsEmpty ? -1 : rooms.CellAt(box.center);
+        // The room it stands in and the rooms it reaches into, this frame.
+        ulong seen = home < 0 ? 0UL : rooms.SeenFrom(box, home);
+        if (!visibility.Sees(seen, box)) return;
         var mat = r.material ?? StaticBatches.Fallback;
-        DrawLit(gpu.Get(r.mesh!), mat, LightsFor(world, rooms.IsEmpty ? -1 : rooms.CellAt(box.center), box), Space.ToRaylib(r.transform.localToWorldMatrix));
+        // Something in a doorway (a shut door leaf) is lit from both sides, each by its own room's lamps.
+        var lights = System.Numerics.BitOperations.PopCount(seen) > 1
+            ? reaching.AsSpan(0, roomLights.Gather(seen, box, reaching))
+            : LightsFor(world, home, box);
+        DrawLit(gpu.Get(r.mesh!), mat, lights, Space.ToRaylib(r.transform.localToWorldMatrix));
     }
 
     private void DrawStatics(RenderWorld world, Vector3 eye)

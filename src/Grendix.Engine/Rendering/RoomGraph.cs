@@ -35,6 +35,9 @@ internal sealed class RoomGraph
     /// <summary>Portals touching cell <paramref name="i"/>.</summary>
     public ReadOnlySpan<int> PortalsOf(int i) => adjacency[i];
 
+    /// <summary>Whether the doorway's door is shut now (read live: doors swing without a rebuild).</summary>
+    public bool IsShut(int portal) => sources[portal].gate is { isShut: true };
+
     /// <summary>
     /// Rebuilds from the enabled rooms and doorways. Rooms past <see cref="MaxCells"/> and doorways whose
     /// rooms are missing or equal are left out; the returned messages say which, for the log.

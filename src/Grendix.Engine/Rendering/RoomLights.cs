@@ -4,7 +4,7 @@ namespace Grendix.Engine.Rendering;
 
 /// <summary>
 /// Each room's own short list of lights: its lamps, plus lamps of the next room whose light spills through
-/// a doorway between them, plus lamps in no room that reach it; the strongest <see cref="Max"/> win. The
+/// an open doorway between them, plus lamps in no room that reach it; the strongest <see cref="Max"/> win. The
 /// lists follow the rooms, not the eye, so lighting never pops as the player turns. Refreshed every frame
 /// (lamps move, switch and fade) without allocating.
 /// </summary>
@@ -64,7 +64,31 @@ internal sealed class RoomLights
         }
     }
 
-    /// <summary>A lamp of the next room lights this one if a doorway between them lies within half its range.</summary>
+    /// <summary>
+    /// The strongest lights for something that reaches into several rooms (a door leaf in its doorway): the
+    /// lights of every room in <paramref name="cells"/> that reach <paramref name="box"/>, each once,
+    /// strongest first, as many as a room keeps. Returns how many were written to <paramref name="into"/>.
+    /// </summary>
+    public int Gather(ulong cells, Aabb box, Span<Light> into)
+    {
+        Span<float> best = stackalloc float[Max];
+        int cap = Math.Min(limit, into.Length);
+        int n = 0;
+        while (cells != 0)
+        {
+            int c = System.Numerics.BitOperations.TrailingZeroCount(cells);
+            cells &= cells - 1;
+            if (c >= counts.Length) continue;
+            foreach (var l in Of(c))
+            {
+                if (!l.Reaches(box) || into[..n].Contains(l)) continue;
+                Insert(into, best, ref n, cap, l, Strength(l) / (1f + Gap(l, box)));
+            }
+        }
+        return n;
+    }
+
+    /// <summary>A lamp of the next room lights this one if an open doorway between them lies within half its range.</summary>
     private static bool Spills(RoomGraph graph, Light l, int home, int cell)
     {
         var p = l.transform.position;
@@ -72,7 +96,7 @@ internal sealed class RoomLights
         foreach (int pi in graph.PortalsOf(home))
         {
             ref readonly var portal = ref graph.PortalAt(pi);
-            if (portal.Other(home) == cell && portal.DistanceTo(p) <= reach) return true;
+            if (portal.Other(home) == cell && portal.DistanceTo(p) <= reach && !graph.IsShut(pi)) return true;
         }
         return false;
     }
@@ -92,25 +116,27 @@ internal sealed class RoomLights
 
     private void Offer(int cell, Light l, float score)
     {
-        int at0 = cell * Max;
         int n = counts[cell];
-        int at = n < limit ? n : limit;
-        if (at == limit)
+        Insert(chosen.AsSpan(cell * Max, Max), scores.AsSpan(cell * Max, Max), ref n, limit, l, score);
+        counts[cell] = n;
+    }
+
+    /// <summary>Puts a light into a list kept strongest first and at most <paramref name="cap"/> long.</summary>
+    private static void Insert(Span<Light> lights, Span<float> scores, ref int n, int cap, Light l, float score)
+    {
+        int at = n < cap ? n++ : cap;
+        if (at == cap)
         {
-            if (score <= scores[at0 + limit - 1]) return;
-            at = limit - 1;
+            if (score <= scores[cap - 1]) return;
+            at = cap - 1;
         }
-        else
+        while (at > 0 && scores[at - 1] < score)
         {
-            counts[cell] = n + 1;
-        }
-        while (at > 0 && scores[at0 + at - 1] < score)
-        {
-            chosen[at0 + at] = chosen[at0 + at - 1];
-            scores[at0 + at] = scores[at0 + at - 1];
+            lights[at] = lights[at - 1];
+            scores[at] = scores[at - 1];
             at--;
         }
-        chosen[at0 + at] = l;
-        scores[at0 + at] = score;
+        lights[at] = l;
+        scores[at] = score;
     }
 }

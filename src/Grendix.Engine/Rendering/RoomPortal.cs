@@ -6,7 +6,8 @@ namespace Grendix.Engine.Rendering;
 /// <summary>
 /// A doorway between two rooms: the rectangle <see cref="center"/> ± <see cref="halfRight"/> ±
 /// <see cref="halfUp"/> in world space, in any orientation (a stair well is a horizontal one).
-/// Place it on the plane of the wall it pierces; a closed door leaf does not hide what is behind it.
+/// Place it on the plane of the wall it pierces. A closed door leaf does not hide what is behind it (it
+/// may open at any moment), but while its <see cref="gate"/> is shut no lamp's light passes through.
 /// </summary>
 public sealed class RoomPortal : Component
 {
@@ -15,6 +16,9 @@ public sealed class RoomPortal : Component
     public Vector3 center;
     public Vector3 halfRight;
     public Vector3 halfUp;
+
+    /// <summary>The door that can shut the doorway, if any.</summary>
+    public IPortalGate? gate;
 
     /// <summary>The unit normal of the doorway's plane (pointing whichever way the two half axes give).</summary>
     public Vector3 normal => Vector3.Normalize(Vector3.Cross(halfRight, halfUp));

@@ -1,4 +1,5 @@
 using Grendix.Engine.Navigation;
+using Grendix.Engine.Rendering;
 using Grendix.Game.Enemy;
 
 namespace Grendix.Game.House;
@@ -8,7 +9,7 @@ namespace Grendix.Game.House;
 /// hinge). While open, its navigation obstacle carves the leaf out of the walkable surface; a closed leaf
 /// carves only when the enemy may not open it, so paths lead up to the doors it opens.
 /// </summary>
-public sealed class DoorLeaf : Component, IEnemyDoor, Atmosphere.IRandomEventDoor
+public sealed class DoorLeaf : Component, IEnemyDoor, Atmosphere.IRandomEventDoor, IPortalGate
 {
     private float closedAngle;
     private float fromAngle;
@@ -26,6 +27,9 @@ public sealed class DoorLeaf : Component, IEnemyDoor, Atmosphere.IRandomEventDoo
     public bool isOpen { get; private set; }
 
     public bool isSwinging { get; private set; }
+
+    /// <summary>Closed and at rest: no light passes the doorway.</summary>
+    public bool isShut => !isOpen && !isSwinging;
 
     public NavMeshObstacle? obstacle { get; private set; }
 

@@ -28,27 +28,30 @@ internal sealed partial class HouseBuilder
         foreach (var d in HouseLayout.Doorways)
         {
             BuildFrame(d);
+            IPortalGate? gate = null;
             switch (d.kind)
             {
                 case DoorKind.Hinged:
-                    BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true);
+                    gate = BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true).GetComponent<DoorLeaf>();
                     break;
                 case DoorKind.Locked:
                     // Locked until its key: the enemy never opens it and its paths never lead through it.
-                    BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true).GetComponent<DoorLeaf>()!.isLocked = true;
+                    var locked = BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true).GetComponent<DoorLeaf>()!;
+                    locked.isLocked = true;
+                    gate = locked;
                     break;
                 case DoorKind.MainDouble:
-                    BuildMainDoor(d);
+                    gate = BuildMainDoor(d);
                     break;
                 case DoorKind.DemonicWall:
-                    BuildDemonicWall(d);
+                    gate = BuildDemonicWall(d);
                     break;
             }
             // The main door's portal belongs to the street, which exists only once the escape shows it.
             var owner = d.roomB == HouseLayout.Street ? Root(HouseLayout.Street) : Root(d.roomA);
             Portal(owner, d.name + " portal", Cell(d.roomA), Cell(d.roomB),
                 d.floorCenter + new Vector3(0f, HouseLayout.DoorHeight * 0.5f, 0f),
-                d.alongWall * (d.width * 0.5f), new Vector3(0f, HouseLayout.DoorHeight * 0.5f, 0f));
+                d.alongWall * (d.width * 0.5f), new Vector3(0f, HouseLayout.DoorHeight * 0.5f, 0f)).gate = gate;
         }
     }
 
@@ -293,17 +296,30 @@ internal sealed partial class HouseBuilder
         return hinge;
     }
 
-    private void BuildMainDoor(DoorwayPlan d)
+    private IPortalGate BuildMainDoor(DoorwayPlan d)
     {
         var root = Root(d.roomA);
         var group = Group(root, "Main door", d.floorCenter);
         float half = d.width * 0.5f;
-        BuildLeaf(group, "Main door left wing", d, d.along - half, half, hingeAtLow: true);
-        BuildLeaf(group, "Main door right wing", d, d.along, half, hingeAtLow: false);
+        var left = BuildLeaf(group, "Main door left wing", d, d.along - half, half, hingeAtLow: true).GetComponent<DoorLeaf>()!;
+        var right = BuildLeaf(group, "Main door right wing", d, d.along, half, hingeAtLow: false).GetComponent<DoorLeaf>()!;
+        return new BothShut(left, right);
+    }
+
+    /// <summary>A double door is shut while both its wings are.</summary>
+    private sealed class BothShut(DoorLeaf a, DoorLeaf b) : IPortalGate
+    {
+        public bool isShut => a.isShut && b.isShut;
+    }
+
+    /// <summary>A doorway walled up: shut while the wall stands.</summary>
+    private sealed class WalledUp(GameObject wall) : IPortalGate
+    {
+        public bool isShut => !wall.destroyed && wall.activeInHierarchy;
     }
 
     /// <summary>The nursery's doorway, closed by a wall shaped like a door that glows faintly; it carves the surface while solid.</summary>
-    private void BuildDemonicWall(DoorwayPlan d)
+    private IPortalGate BuildDemonicWall(DoorwayPlan d)
     {
         var root = Root(d.roomB);
         // A hair into the corridor, so it belongs to the corridor's cell rather than sitting on the plane.
@@ -316,6 +332,7 @@ internal sealed partial class HouseBuilder
         var obstacle = wall.AddComponent<NavMeshObstacle>();
         obstacle.size = max - min;
         obstacle.carving = true;
+        return new WalledUp(wall);
     }
 
     /// <summary>A rectangle in XZ, less the stair well when <paramref name="hole"/>, as up to four rectangles.</summary>

@@ -251,6 +251,47 @@ public class RoomLightsTests
         Assert.DoesNotContain(lights.Of(Cell("Room 010")).ToArray(), l => l.transform.position == new Vector3(9f, 2.6f, 3f));
     }
 
+    [Fact]
+    public void A_shut_door_keeps_the_next_rooms_lamps_out_and_opening_it_lets_them_in()
+    {
+        using var host = HeadlessHost.WithScene(RoomFixture.Build);
+        var world = RenderWorld.Current;
+        var g = new RoomGraph();
+        g.Rebuild(world.Rooms, world.Portals);
+        int Cell(string n) => Enumerable.Range(0, g.CellCount).First(i => g.Cell(i).name == n);
+        var door = world.Portals.First(p => p.cellA!.name is "Room 000" or "Room 010" && p.cellB!.name is "Room 000" or "Room 010");
+        var gate = new Gate();
+        door.gate = gate;
+        var lights = new RoomLights();
+        bool Spilled()
+        {
+            lights.Refresh(g, world.Lights);
+            return lights.Of(Cell("Room 000")).ToArray().Any(l => g.CellAt(l.transform.position) == Cell("Room 010"));
+        }
+
+        Assert.True(Spilled());
+        gate.isShut = true;
+        Assert.False(Spilled());
+        // The room's own lamps stay.
+        Assert.Equal(new Vector3(3f, 2.6f, 3f), lights.Of(Cell("Room 000"))[0].transform.position);
+        // The shut leaf itself, standing in the doorway, is lit from both sides by each room's own lamps.
+        var leaf = new Aabb(new Vector3(5.95f, 0f, 2.5f), new Vector3(6.05f, 2.1f, 3.5f));
+        ulong rooms = g.SeenFrom(leaf, g.CellAt(leaf.center));
+        Assert.Equal(2, System.Numerics.BitOperations.PopCount(rooms));
+        var both = new Light[RoomLights.Max];
+        var lit = both.AsSpan(0, lights.Gather(rooms, leaf, both)).ToArray();
+        Assert.Contains(lit, l => g.CellAt(l.transform.position) == Cell("Room 000"));
+        Assert.Contains(lit, l => g.CellAt(l.transform.position) == Cell("Room 010"));
+        Assert.Equal(lit.Length, lit.Distinct().Count());
+        gate.isShut = false;
+        Assert.True(Spilled());
+    }
+
+    private sealed class Gate : IPortalGate
+    {
+        public bool isShut { get; set; }
+    }
+
     [Theory]
     [InlineData(0, 2)]
     [InlineData(1, 2)]

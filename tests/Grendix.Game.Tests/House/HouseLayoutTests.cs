@@ -127,6 +127,51 @@ public class HouseLayoutTests
     }
 
     [Fact]
+    public void A_doorway_lets_light_through_only_while_its_door_is_not_shut()
+    {
+        using var host = HouseNavigationTests.LoadHouse();
+        host.StepFrame();
+        // The street and its side of the main door stay hidden until the escape.
+        var portals = new List<RoomPortal>();
+        var leaves = new List<DoorLeaf>();
+        foreach (var root in host.Scene.RootObjects)
+        {
+            portals.AddRange(root.GetComponentsInChildren<RoomPortal>(includeInactive: true));
+            leaves.AddRange(root.GetComponentsInChildren<DoorLeaf>(includeInactive: true));
+        }
+        RoomPortal PortalOf(DoorwayPlan d) => portals.Single(p => p.gameObject.name == d.name + " portal");
+        var hinged = HouseLayout.Doorways.Where(d => d.kind is DoorKind.Hinged or DoorKind.Locked).ToList();
+        Assert.NotEmpty(hinged);
+        foreach (var d in hinged)
+        {
+            var leaf = leaves.Single(l => l.gameObject.name == d.name);
+            leaf.SetOpenImmediately(false);
+            Assert.True(PortalOf(d).gate!.isShut, $"the {d.name} is shut but its doorway is not");
+            leaf.SetOpenImmediately(true);
+            Assert.False(PortalOf(d).gate!.isShut, $"the {d.name} is open but its doorway is shut");
+        }
+        // A leaf on its way shut still lets light through until it is home.
+        var swung = leaves.Single(l => l.gameObject.name == hinged[0].name);
+        swung.Close();
+        Assert.False(PortalOf(hinged[0]).gate!.isShut);
+        host.Step(1);
+        Assert.True(PortalOf(hinged[0]).gate!.isShut);
+
+        // The main door is shut only with both wings shut; the stair well has no door.
+        var main = HouseLayout.Doorways.Single(d => d.kind == DoorKind.MainDouble);
+        var wings = leaves.Where(l => l.gameObject.name.StartsWith("Main door", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, wings.Count);
+        var gate = portals.Single(p => p.gameObject.name == main.name + " portal").gate!;
+        foreach (var w in wings) w.SetOpenImmediately(false);
+        Assert.True(gate.isShut);
+        wings[1].SetOpenImmediately(true);
+        Assert.False(gate.isShut);
+        Assert.All(portals.Where(p => p.gameObject.name.StartsWith("Stair well", StringComparison.Ordinal)), p => Assert.Null(p.gate));
+        var walled = HouseLayout.Doorways.Single(d => d.kind == DoorKind.DemonicWall);
+        Assert.True(PortalOf(walled).gate!.isShut);
+    }
+
+    [Fact]
     public void Every_static_piece_lies_in_exactly_one_cell_inside_the_house()
     {
         using var host = HouseNavigationTests.LoadHouse();
