@@ -4,7 +4,8 @@ namespace Grendix.Game.Content;
 
 /// <summary>
 /// The house's own noises, synthesised from fixed seeds the first time they are asked for: the random
-/// scare sounds (knocks, a floor creak, a pipe groan, a whisper), a painting's fall and the sewer.
+/// scare sounds (knocks, a floor creak, a pipe groan, a whisper), a painting's fall, the sewer and the
+/// toll of a lost game.
 /// </summary>
 public static class AtmosphereSounds
 {
@@ -26,7 +27,12 @@ public static class AtmosphereSounds
         MenuSounds.Render("Sewer 2", 607, Sewer, -8f),
     ]);
 
+    private static readonly Lazy<AudioClip> toll = new(() => MenuSounds.Render("Game over toll", 608, Toll, -2f));
+
     public static IReadOnlyList<AudioClip> Scares => scares.Value;
+
+    /// <summary>Played when the last day runs out: a cracked bell tolls three times, each lower, over a low swell.</summary>
+    public static AudioClip GameOverToll => toll.Value;
     public static AudioClip PaintingFallClip => paintingFall.Value;
     public static IReadOnlyList<AudioClip> SewerNoises => sewer.Value;
 
@@ -141,6 +147,37 @@ public static class AtmosphereSounds
     }
 
     /// <summary>A frame scraping down a wall, then hitting the floor and rattling.</summary>
+    private static float[] Toll(PlayerSounds.Rng r)
+    {
+        var o = new float[Samples(7f)];
+        // A bell's partials (hum, prime, minor third, fifth, octave and above), a little out of tune, the
+        // high ones dying first. Each stroke is the same short knock (1 ms, bright enough for the upper
+        // partials), so the three ring alike.
+        float[] bell = [0.5f, 1f, 1.19f, 1.5f, 2f, 2.52f, 2.98f, 4.1f];
+        var knock = new float[Samples(0.001f)];
+        for (int i = 0; i < knock.Length; i++) knock[i] = MathF.Sin(MathF.PI * i / knock.Length);
+        for (int k = 0; k < 3; k++)
+        {
+            float f0 = 196f * MathF.Pow(0.94f, k);
+            for (int m = 0; m < bell.Length; m++)
+            {
+                float f = f0 * bell[m] * r.Range(0.995f, 1.005f);
+                float tau = 3.2f / (1f + 0.6f * m);
+                float amp = 0.02f * (1f - 0.08f * m);
+                PlayerSounds.Mode(o, Samples(k * 1.8f), knock, f, tau, amp);
+            }
+        }
+        double swell = 0;
+        for (int i = 0; i < o.Length; i++)
+        {
+            float t = i / (float)Rate;
+            swell += 2 * Math.PI * 41.0 / Rate;
+            o[i] += (float)Math.Sin(swell) * 0.25f * MathF.Min(1f, t / 1.5f) * MathF.Exp(-MathF.Max(0f, t - 3f) / 1.5f);
+        }
+        // No room: the bell rings long by itself, and the room's combs would swell on the hum of a stroke.
+        return o;
+    }
+
     private static float[] PaintingFall(PlayerSounds.Rng r)
     {
         var o = new float[Samples(1.6f)];

@@ -2,6 +2,7 @@ using Grendix.Engine.Animation;
 using Grendix.Engine.Audio;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.UI;
+using Grendix.Game.Content;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Flow;
@@ -128,6 +129,7 @@ internal static class HouseFlow
             canvasGroupText = textGroup,
             incrementFadeIn = 0.02f,
             incrementFadeOut = 0.02f,
+            gameOverSound = AtmosphereSounds.GameOverToll,
         });
     }
 

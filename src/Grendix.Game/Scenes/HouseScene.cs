@@ -17,9 +17,10 @@ public static class HouseScene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        // The drone renders on a worker while the house goes up.
+        // The drone and the longer clips render on workers while the house goes up.
         var drone = Task.Run(MusicDrone.Render);
         var playerSounds = Task.Run(PlayerSounds.Prewarm);
+        var toll = Task.Run(() => AtmosphereSounds.GameOverToll);
         SceneKit.Atmosphere(FogDensity, new Color(0.012f, 0.013f, 0.02f), new Color(0.045f, 0.045f, 0.06f));
         new GameObject("Colour grade").AddComponent(new ColorGrading { exposure = 0.15f, lookupTexture = ColorLook.Create(), contribution = 1f });
 
@@ -44,6 +45,7 @@ public static class HouseScene
         HouseEnemy.Place(enemy);
         HouseEnemy.PlaceWinningPlayer(enemy, player);
         var clip = AudioClip.Create("Music drone", drone.Result, 1, MusicDrone.SampleRate);
+        toll.Wait();
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
         HouseItems.Place(scene);
         Menus.HouseMenus.Build();

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Grendix.Engine.Audio;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Content;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Flow;
@@ -223,12 +225,14 @@ public sealed class HouseEnemyTests
     }
 
     [Fact]
-    public void The_lost_game_stands_the_enemy_over_the_bed_in_the_players_bedroom()
+    public void The_lost_game_tolls_and_stands_the_enemy_over_the_bed_in_the_players_bedroom()
     {
         using var host = House(Difficulty.Normal);
         host.Step(19);
         GameOver.Instance!.CallGameOver();
         host.Step(0.1);
+        // The music stops for the toll of the lost game.
+        Assert.Equal(1, ((NullAudioBackend)AudioMixer.Current.backend).CountPlaying(AtmosphereSounds.GameOverToll));
         var enemy = EnemyController.Instance!;
         Assert.Equal("Player's bedroom", HouseLayout.RoomAt(enemy.transform.position + new Vector3(0f, 0.1f, 0f))!.name);
         Assert.Equal(EnemyState.Death, enemy.enemyState);
