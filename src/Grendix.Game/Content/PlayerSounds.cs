@@ -4,7 +4,8 @@ namespace Grendix.Game.Content;
 
 /// <summary>
 /// The player's sounds, synthesised from fixed seeds the first time they are asked for: steps on wood
-/// and on tiles, crouched steps, pickup and drop, hiding and leaving, drinking and the teleport.
+/// and on tiles, crouched steps, pickup and drop, hiding and leaving, drinking, the teleport and the body
+/// falling when the enemy has caught him.
 /// The same seed always renders the same samples.
 /// </summary>
 public static class PlayerSounds
@@ -20,6 +21,7 @@ public static class PlayerSounds
     private static readonly Lazy<AudioClip> unhide = new(() => Clip("Unhide", 404, r => Rustle(r, 0.45f, -1f), -8f));
     private static readonly Lazy<AudioClip> drink = new(() => Clip("Drink", 405, DrinkSound, -4f));
     private static readonly Lazy<AudioClip> teleport = new(() => Clip("Teleport", 406, TeleportSound, -3f));
+    private static readonly Lazy<AudioClip> fall = new(() => Clip("Body falls", 407, BodyFall, -2f));
 
     /// <summary>Renders every clip now (pure computation, safe on a worker), so the scene that uses them need not wait.</summary>
     public static void Prewarm()
@@ -33,6 +35,7 @@ public static class PlayerSounds
         _ = unhide.Value;
         _ = drink.Value;
         _ = teleport.Value;
+        _ = fall.Value;
     }
 
     public static IReadOnlyList<AudioClip> WoodSteps => wood.Value;
@@ -44,6 +47,7 @@ public static class PlayerSounds
     public static AudioClip Unhide => unhide.Value;
     public static AudioClip Drink => drink.Value;
     public static AudioClip Teleport => teleport.Value;
+    public static AudioClip Fall => fall.Value;
 
     // ---- recipes --------------------------------------------------------------------------------
 
@@ -120,6 +124,17 @@ public static class PlayerSounds
             Strike(o, Samples(at[k] + r.Range(-0.004f, 0.004f)), r, modes, r.Range(0.96f, 1.04f), 0.03f, 0.006f, burst: 0.002f, lowpass: 4000f, level: level[k]);
         }
         Room(o, 0.4f, 0.12f);
+        return o;
+    }
+
+    /// <summary>Knees, then the body on the boards: two heavy thumps, the second the deeper, and cloth settling.</summary>
+    private static float[] BodyFall(Rng r)
+    {
+        var o = new float[Samples(1.3f)];
+        Strike(o, 0, r, FloorModes[..5], 0.9f, 0.1f, 0.02f, burst: 0.012f, lowpass: 900f, level: 0.55f);
+        Strike(o, Samples(0.2f), r, FloorModes[..5], 0.72f, 0.16f, 0.03f, burst: 0.025f, lowpass: 700f, level: 1f);
+        Scuff(o, Samples(0.22f), Samples(0.75f), r, 900f, 0.05f);
+        Room(o, 0.6f, 0.2f);
         return o;
     }
 

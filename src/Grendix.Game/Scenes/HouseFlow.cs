@@ -67,6 +67,7 @@ internal static class HouseFlow
             respawnAnim = HouseCutscenes.Respawn(cutsceneCamera.transform),
             winAnim = HouseCutscenes.Escape(cutsceneCamera.transform),
             loseAnim = HouseCutscenes.GameOver(cutsceneCamera.transform),
+            playerFallSound = PlayerSounds.Fall,
         });
 
         player.AddComponent(new PlayerRespawn

@@ -8,7 +8,7 @@ public sealed class PlayerSoundsTests
     public static TheoryData<string> Clips => new()
     {
         "wood", "tile", "crouch", nameof(PlayerSounds.Pickup), nameof(PlayerSounds.Drop), nameof(PlayerSounds.Hide),
-        nameof(PlayerSounds.Unhide), nameof(PlayerSounds.Drink), nameof(PlayerSounds.Teleport),
+        nameof(PlayerSounds.Unhide), nameof(PlayerSounds.Drink), nameof(PlayerSounds.Teleport), nameof(PlayerSounds.Fall),
     };
 
     private static IEnumerable<AudioClip> Named(string name) => name switch
@@ -21,7 +21,8 @@ public sealed class PlayerSoundsTests
         nameof(PlayerSounds.Hide) => [PlayerSounds.Hide],
         nameof(PlayerSounds.Unhide) => [PlayerSounds.Unhide],
         nameof(PlayerSounds.Drink) => [PlayerSounds.Drink],
-        _ => [PlayerSounds.Teleport],
+        nameof(PlayerSounds.Teleport) => [PlayerSounds.Teleport],
+        _ => [PlayerSounds.Fall],
     };
 
     [Theory]

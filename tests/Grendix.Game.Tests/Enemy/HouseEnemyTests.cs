@@ -178,10 +178,22 @@ public sealed class HouseEnemyTests
         player.GetComponent<CharacterController>()!.enabled = true;
         host.Step(0.2);
         Assert.Equal(EnemyState.ChaseTarget, enemy.enemyState);
-        host.Step(5);
+        // The death cutscene drops him with the sound of his fall.
+        bool fell = false;
+        void StepListening(double seconds)
+        {
+            float end = Grendix.Engine.Timing.Time.time + (float)seconds;
+            while (Grendix.Engine.Timing.Time.time < end)
+            {
+                host.StepFrame();
+                fell |= ((NullAudioBackend)AudioMixer.Current.backend).CountPlaying(PlayerSounds.Fall) > 0;
+            }
+        }
+        StepListening(5);
         Assert.True(enemy.caughtPlayer || DayShower.Instance!.currentDay > 2, $"state {enemy.enemyState}, {Vector3.Distance(enemy.transform.position, player.transform.position):0.00} m away");
         int day = DayShower.Instance!.currentDay;
-        host.Step(5);
+        StepListening(5);
+        Assert.True(fell, "no fall was heard");
         Assert.Equal(day + 1, DayShower.Instance.currentDay);
         Assert.Equal(EnemyState.Pause, enemy.enemyState);
     }
