@@ -133,8 +133,11 @@ public sealed class HouseEnemyTests
             {
                 int i = enemy.waypoints.IndexOf(before);
                 bool arrived = Vector3.Distance(body.position, before) < EnemyController.ArriveDistance;
-                if (arrived && i >= 0) reached.Add(i);
-                if (arrived) arrivals.Add($"{now:0.0} s at {before}");
+                if (arrived)
+                {
+                    if (i >= 0) reached.Add(i);
+                    arrivals.Add($"{now:0.0} s at {before}");
+                }
                 else if (before != Vector3.Zero) failures.Add($"{now:0.0}: stuck on the way to {before} at {body.position}");
             }
             if (now - drawnAt > 75f && enemy.enemyState == EnemyState.Walk)
@@ -150,7 +153,6 @@ public sealed class HouseEnemyTests
             }
             previous = enemy.enemyState;
         }
-
 
         public float Time()
         {
