@@ -158,6 +158,9 @@ public sealed class EnemyBench : IBenchSuite
                 SolverIterations = engineWorld.SolverIterations,
                 Gravity = engineWorld.Gravity,
             };
+            // The engine's own bodies give friction, damping and continuous collision, read while they exist.
+            ragdoll.gameObject.SetActive(true);
+            var settings = ragdoll.bodies.Select(rb => (rb.body!.Friction, rb.body.Damping, rb.body.EnableCcd)).ToArray();
             ragdoll.gameObject.SetActive(false);
             ragdoll.ResetPose();
             var floor = world.CreateRigidBody();
@@ -165,17 +168,16 @@ public sealed class EnemyBench : IBenchSuite
             floor.AddShape(new BoxShape(20f, 1f, 20f));
             floor.MotionType = MotionType.Static;
             var made = new Dictionary<Rigidbody, RigidBody>();
-            foreach (var rb in ragdoll.bodies)
+            for (int i = 0; i < ragdoll.bodies.Count; i++)
             {
+                var rb = ragdoll.bodies[i];
                 var col = rb.GetComponent<CapsuleCollider>()!;
                 var body = world.CreateRigidBody();
                 body.Position = (JVector)rb.transform.position;
                 body.Orientation = (JQuaternion)rb.transform.rotation;
                 body.AddShape(new TransformedShape(col.CreatePrimitive(Vector3.One, out var center, out var axis), (JVector)center, JMatrix.CreateFromQuaternion(axis)));
                 body.SetMassInertia(rb.mass);
-                body.Friction = 0.6f;
-                body.Damping = (0f, rb.angularDrag);
-                body.EnableCcd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+                (body.Friction, body.Damping, body.EnableCcd) = settings[i];
                 made[rb] = body;
                 parts.Add(body);
                 bind.Add((body.Position, body.Orientation));
