@@ -153,16 +153,7 @@ public sealed partial class EnemyController
     {
         var player = Target;
         if (player == null) yield break;
-        var look = FlatLook(player.position);
-        float t = 0f;
-        do
-        {
-            t += rotationIncrement;
-            transform.rotation = Quat.Slerp(transform.rotation, look, t);
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t <= 1f);
-        transform.rotation = look;
+        yield return StepRamp.Turn(transform, FlatLook(player.position), rotationIncrement);
     }
 
     /// <summary>One step of turning toward <paramref name="other"/>, as fast as the frame allows.</summary>

@@ -99,29 +99,14 @@ public sealed partial class EnemyController
     {
         if (enemyStartedHamburgerRotation) yield break;
         enemyStartedHamburgerRotation = true;
-        float t = 0f;
-        do
-        {
-            t += rotationLength;
-            var from = transform.eulerAngles;
-            transform.eulerAngles = Vector3.Lerp(from, finalRotation, Math.Min(t, 1f));
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t <= 1f);
+        yield return StepRamp.Up(rotationLength, t => transform.eulerAngles = Vector3.Lerp(transform.eulerAngles, finalRotation, Math.Min(t, 1f)));
         enemyFinishedHamburgerRotation = true;
     }
 
     public IEnumerator WalkToSecondHamburgerSpot(float walkLength)
     {
         secondHamburgerDestinationReached = true;
-        float t = 0f;
-        do
-        {
-            t += walkLength;
-            transform.position = Vector3.Lerp(transform.position, hamburgerStandSecondPosition, Math.Min(t, 1f));
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t <= 1f);
+        yield return StepRamp.Up(walkLength, t => transform.position = Vector3.Lerp(transform.position, hamburgerStandSecondPosition, Math.Min(t, 1f)));
         hamburgerIsReadyToBeEaten = true;
     }
 

@@ -38,7 +38,7 @@ public sealed class BloodShow : Component
     {
         fadeImage.enabled = true;
         fadeImage.color = col.WithAlpha(0f);
-        yield return AlphaRamp.Up(increment, a => fadeImage.color = col.WithAlpha(a));
+        yield return StepRamp.Up(increment, a => fadeImage.color = col.WithAlpha(a));
         yield return null;
     }
 }

@@ -85,13 +85,13 @@ public sealed class DayShower : Component
 
     private IEnumerator FadeInDayPanel()
     {
-        yield return AlphaRamp.Up(increment, a => canvasGroup.alpha = a);
+        yield return StepRamp.Up(increment, a => canvasGroup.alpha = a);
         yield return null;
     }
 
     private IEnumerator FadeOutDayPanel()
     {
-        yield return AlphaRamp.Down(increment, a => canvasGroup.alpha = a);
+        yield return StepRamp.Down(increment, a => canvasGroup.alpha = a);
         yield return null;
     }
 }

@@ -53,7 +53,7 @@ public sealed class FadeOut : Component
         fadeImage.enabled = true;
         fadeImage.color = new Color(0f, 0f, 0f, fadeOut ? 0f : 1f);
         Action<float> write = a => fadeImage.color = new Color(0f, 0f, 0f, a);
-        yield return fadeOut ? AlphaRamp.Up(step, write) : AlphaRamp.Down(step, write);
+        yield return fadeOut ? StepRamp.Up(step, write) : StepRamp.Down(step, write);
         yield return null;
     }
 }

@@ -73,12 +73,12 @@ public sealed class GameOver : Component
 
     private IEnumerator FadeInGameOver()
     {
-        yield return AlphaRamp.Up(incrementFadeIn, a => canvasGroupAll.alpha = a);
+        yield return StepRamp.Up(incrementFadeIn, a => canvasGroupAll.alpha = a);
         yield return null;
     }
 
     /// <summary>Only the text fades; the panel behind it stays.</summary>
-    private IEnumerator FadeOutGameOver() => AlphaRamp.Down(incrementFadeOut, a => canvasGroupText.alpha = a);
+    private IEnumerator FadeOutGameOver() => StepRamp.Down(incrementFadeOut, a => canvasGroupText.alpha = a);
 
     /// <summary>Asks for an advert, then goes back to the start scene without waiting for it.</summary>
     public void LoadStartScene()

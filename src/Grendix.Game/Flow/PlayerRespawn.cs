@@ -138,15 +138,7 @@ public sealed class PlayerRespawn : Component
         var cam = mainCamera.transform;
         var v = Vector3.Normalize(enemy.transform.position - cam.position);
         var q = Quat.LookRotation(new Vector3(v.X, PlayerCrouching.isCrouched ? 0.2f : 0f, v.Z), Vector3.UnitY);
-        float t = 0f;
-        do
-        {
-            t += rotationIncrement;
-            cam.rotation = Quat.Slerp(cam.rotation, q, t);
-            yield return WaitForFixedUpdate.Instance;
-        }
-        while (t <= 1f);
-        cam.rotation = q;
+        yield return StepRamp.Turn(cam, q, rotationIncrement);
     }
 
     private void SetInterface(bool shown)
