@@ -22,6 +22,7 @@ internal static class DesktopCommandLine
     private static string SeedTakes => FormattableString.Invariant($"a whole number from 0 to {ulong.MaxValue}");
     private const string DirTakes = "a folder path";
     private const string ShotTakes = "a file path ending in .png";
+    private const string ScriptTakes = "a file of input events";
 
     /// <summary>Parses <paramref name="args"/> and runs the game, or prints one line saying what is wrong and returns 1.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? output = null, TextWriter? error = null)
@@ -40,6 +41,12 @@ internal static class DesktopCommandLine
     /// <summary>The first thing wrong with a parsed command line, as a sentence, or null when it can run.</summary>
     public static string? Problem(ParseResult result)
     {
+        // A missing value is named before anything else: without it the rest of the line reads wrongly.
+        foreach (var child in result.CommandResult.Children)
+        {
+            if (child is OptionResult { IdentifierTokenCount: 1 } o && Takes(o.Option) is { } takes && Given(o) == null)
+                return $"{o.Option.Name} needs a value: {takes}.";
+        }
         if (result.UnmatchedTokens.Count > 0)
         {
             var token = result.UnmatchedTokens[0];
@@ -80,8 +87,8 @@ internal static class DesktopCommandLine
         screenshot.Validators.Add(r => Check(r, screenshot, ShotTakes, static s => ScreenshotPath(s, out _) != null));
         camera.Validators.Add(r =>
         {
-            if (r.IdentifierTokenCount > 1 || r.Tokens.Count != 1) return;
-            if (!Debug.CameraPose.TryParse(r.Tokens[0].Value, out _, out var problem)) r.AddError(problem);
+            if (r.IdentifierTokenCount > 1 || Given(r) is not { } value) return;
+            if (!Debug.CameraPose.TryParse(value, out _, out var problem)) r.AddError(problem);
         });
 
         var root = new RootCommand("Grendix: escape the house before the fifth day ends.")
@@ -98,13 +105,15 @@ internal static class DesktopCommandLine
                     return;
                 }
             }
+            // Values are read through Given: the parser's own GetValue throws for an option left without one.
             bool isHeadless = r.GetValue(headless);
-            if (isHeadless && r.GetValue(frames) == null) r.AddError("--headless needs --frames N: a whole number of frames to run.");
-            else if (isHeadless && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; drop --headless.");
+            bool hasCamera = Given(r.GetResult(camera)) != null;
+            if (isHeadless && Given(r.GetResult(frames)) == null) r.AddError("--headless needs --frames N: a whole number of frames to run.");
+            else if (isHeadless && Given(r.GetResult(screenshot)) != null) r.AddError("--screenshot needs a window; drop --headless.");
             else if (isHeadless && r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; drop --headless.");
             else if (r.GetValue(debugView) && !r.GetValue(dev)) r.AddError("--debug-view is a development view; add --dev.");
-            else if (r.GetValue(camera) != null && !r.GetValue(dev)) r.AddError("--camera is a development view; add --dev.");
-            else if (r.GetValue(camera) != null && isHeadless) r.AddError("--camera needs a window; drop --headless.");
+            else if (hasCamera && !r.GetValue(dev)) r.AddError("--camera is a development view; add --dev.");
+            else if (hasCamera && isHeadless) r.AddError("--camera needs a window; drop --headless.");
         });
         root.SetAction(p =>
         {
@@ -130,10 +139,25 @@ internal static class DesktopCommandLine
         return root;
     }
 
+    /// <summary>
+    /// The one value given to an option, or null when there is none: no token, or a token that is itself an
+    /// option (<c>--seed --dev</c> left the seed out; taking "--dev" as its value would hide that).
+    /// </summary>
+    private static string? Given(SymbolResult? r)
+    {
+        if (r is not OptionResult { Tokens.Count: 1 } o) return null;
+        var value = o.Tokens[0].Value;
+        return LooksLikeOption(value) ? null : value;
+    }
+
+    // "-1" is a number, "-x" and "--dev" are options.
+    private static bool LooksLikeOption(string value)
+        => value.Length > 1 && value[0] == '-' && (char.IsAsciiLetter(value[1]) || value[1] == '-' || value[1] == '?');
+
     private static void Check(OptionResult r, Option<string?> option, string takes, Func<string, bool> valid)
     {
-        // Several tokens mean a repeat, reported once by the command's own check.
-        if (r.IdentifierTokenCount > 1 || r.Tokens.Count != 1) return;
+        // Several tokens mean a repeat, reported once by the command's own check; a missing value is named by Problem.
+        if (r.IdentifierTokenCount > 1 || Given(r) == null) return;
         var value = r.Tokens[0].Value;
         if (!valid(value)) r.AddError(value.Length == 0 ? $"{option.Name} needs {takes}, not an empty value." : $"{option.Name} needs {takes}; '{value}' is not one.");
     }
@@ -146,6 +170,7 @@ internal static class DesktopCommandLine
         "--scene" => SceneTakes,
         "--screenshot" => ShotTakes,
         "--camera" => "five numbers " + Debug.CameraPose.Format,
+        "--input-script" => ScriptTakes,
         _ => null,
     };
 

@@ -9,7 +9,8 @@ namespace Grendix.Desktop;
 /// <summary>The game's scenes on the headless host: no window, no Raylib, 60 frames per second of game time.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(DesktopOptions options)
+    /// <param name="script">Input played at the same fixed 60 frames a second as in the window; null plays none.</param>
+    public static int Run(DesktopOptions options, Input.InputScript? script)
     {
         using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false, setup: GameSetup.Register);
         // What the host said while starting (an unusable data folder) was kept in its own list.
@@ -24,6 +25,7 @@ internal static class HeadlessRun
         int ran = 0;
         while (ran < frames && !host.Context.QuitRequested)
         {
+            script?.Advance(host.Input);
             host.StepFrame();
             ran++;
         }

@@ -3,26 +3,34 @@ namespace Grendix.Desktop;
 internal static class Program
 {
     private static int Main(string[] args)
-        => DesktopCommandLine.Run(args, Run);
+        => DesktopCommandLine.Run(args, o => Run(o, Console.Error));
 
-    private static int Run(DesktopOptions options)
+    /// <summary>Runs the game as the command line asked: headless or in a window.</summary>
+    internal static int Run(DesktopOptions options, TextWriter error)
     {
-        if (options.Headless) return HeadlessRun.Run(options);
+        if (!TryLoadScript(options.InputScript, error, out var script)) return 1;
+        if (options.Headless) return HeadlessRun.Run(options, script);
         var host = new DesktopHost(options);
         AddBackEnds(host);
-        if (options.InputScript is { } file)
-        {
-            try
-            {
-                host.Input = Input.InputScript.Parse(File.ReadLines(file));
-            }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"--input-script {file}: {e.Message}");
-                return 2;
-            }
-        }
+        if (script != null) host.Input = script;
         return host.Run();
+    }
+
+    /// <summary>Reads the <c>--input-script</c> file if one was given; a bad one is one line on <paramref name="error"/>, like any bad command line.</summary>
+    private static bool TryLoadScript(string? file, TextWriter error, out Input.InputScript? script)
+    {
+        script = null;
+        if (file == null) return true;
+        try
+        {
+            script = Input.InputScript.Load(file);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"--input-script {file}: {e.Message} {DesktopCommandLine.UsageHint}");
+            return false;
+        }
     }
 
     /// <summary>

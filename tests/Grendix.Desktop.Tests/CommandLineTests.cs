@@ -50,6 +50,43 @@ public class CommandLineTests
         Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
     }
 
+    private static readonly string[] ValueOptions = ["--data-dir", "--seed", "--screenshot", "--frames", "--camera", "--input-script", "--scene"];
+    private static readonly string[] Flags = ["--dev", "--debug-view", "--fullscreen", "--headless"];
+
+    /// <summary>Every option that takes a value, without it: alone, after each flag, before each flag, and before further options.</summary>
+    public static TheoryData<string[], string> OptionsWithoutTheirValue()
+    {
+        var data = new TheoryData<string[], string>();
+        foreach (var option in ValueOptions)
+        {
+            string[] more = option == "--frames" ? ["--seed", "3"] : ["--frames", "3"];
+            data.Add([option], option);
+            data.Add([option, "--dev", .. more], option);
+            foreach (var flag in Flags)
+            {
+                data.Add([flag, option], option);
+                data.Add([option, flag], option);
+                data.Add(["--dev", option, flag, .. more], option);
+            }
+        }
+        data.Add(["--camera="], "--camera");
+        data.Add(["--seed", "--help"], "--seed");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OptionsWithoutTheirValue))]
+    public void An_option_without_its_value_gets_one_line_naming_it_and_exit_code_1(string[] args, string option)
+    {
+        bool ran = false;
+        var error = new StringWriter();
+        int code = DesktopCommandLine.Run(args, _ => { ran = true; return 0; }, new StringWriter(), error);
+        Assert.Equal(1, code);
+        Assert.False(ran);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(option + " needs a value", line, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("shot", true)]
     [InlineData("out/shot", true)]
@@ -107,7 +144,7 @@ public class CommandLineTests
     public void Headless_runs_the_game_scene_and_exits_cleanly()
     {
         var dir = TestScratch.NewPath();
-        int code = DesktopCommandLine.Build(HeadlessRun.Run).Parse(new[] { "--headless", "--frames", "30", "--scene", "1", "--seed", "3", "--data-dir", dir }).Invoke();
+        int code = DesktopCommandLine.Build(o => Program.Run(o, Console.Error)).Parse(new[] { "--headless", "--frames", "30", "--scene", "1", "--seed", "3", "--data-dir", dir }).Invoke();
         Assert.Equal(0, code);
     }
 

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using Grendix.Desktop.Input;
 using Grendix.Engine.Input;
+using Grendix.Testing;
 
 namespace Grendix.Desktop.Tests;
 
@@ -61,5 +63,90 @@ public class InputScriptTests
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { line }));
         Assert.Contains(expected, e.Message, StringComparison.Ordinal);
         Assert.StartsWith("line 1:", e.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Runs the executable's entry headless for a few frames with <paramref name="script"/>; fails instead of hanging.</summary>
+    private static (int code, string error) RunHeadless(string script, string dataDir, int frames = 3)
+    {
+        var error = new StringWriter();
+        var options = new DesktopOptions { Headless = true, Frames = frames, DataDir = dataDir, Seed = 1, InputScript = script };
+        var run = Task.Run(() => Program.Run(options, error));
+        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the run blocked on the script");
+        return (run.Result, error.ToString());
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var p = Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        return path;
+    }
+
+    public static TheoryData<string, string> HostileScripts() => new()
+    {
+        { "missing", "no such file" },
+        { "folder", "a folder" },
+        { "fifo", "not a regular file" },
+        { "zero", "not a regular file" },
+        { "dangling", "not a regular file" },
+        { "huge", "at most" },
+        { "longline", "line 2 is longer than" },
+        { "badline", "line 1:" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(HostileScripts))]
+    public void A_script_that_is_not_a_small_text_file_is_one_line_and_exit_code_1(string kind, string expected)
+    {
+        var dir = TestScratch.NewFolder();
+        var path = Path.Combine(dir, "script.txt");
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "fifo": MakeFifo(path); break;
+            case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "dangling": File.CreateSymbolicLink(path, Path.Combine(dir, "gone")); break;
+            case "huge":
+                using (var f = File.Create(path)) f.SetLength(64L * 1024 * 1024);
+                break;
+            case "longline": File.WriteAllText(path, "1 press W\n" + new string('9', 500_000)); break;
+            case "badline": File.WriteAllText(path, "W press\n"); break;
+        }
+        var (code, error) = RunHeadless(path, Path.Combine(dir, "data"));
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("--input-script " + path + ": ", line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_link_to_a_good_script_is_read()
+    {
+        var dir = TestScratch.NewFolder();
+        var real = Path.Combine(dir, "real.txt");
+        File.WriteAllText(real, "\uFEFF# with a byte-order mark\n1 press W\r\n2 release W");
+        var link = Path.Combine(dir, "link.txt");
+        File.CreateSymbolicLink(link, real);
+        var f = Play(InputScript.Load(link), 3);
+        Assert.True(f[1].keysDown[(int)KeyCode.W]);
+        Assert.False(f[2].keysDown[(int)KeyCode.W]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_headless_run_plays_its_script(bool withScript)
+    {
+        // Done on the first-launch brightness screen is the first thing a script can press; it writes the settings.
+        var dir = TestScratch.NewFolder();
+        var script = Path.Combine(dir, "script.txt");
+        File.WriteAllText(script, withScript ? "5 mouse 640 678\n10 press Mouse0\n12 release Mouse0\n" : "# nothing\n");
+        var data = Path.Combine(dir, "data");
+        var (code, error) = RunHeadless(script, data, frames: 60);
+        Assert.Equal(0, code);
+        Assert.Empty(error);
+        var settings = Path.Combine(data, "settings.cfg");
+        Assert.Equal(withScript, File.Exists(settings) && File.ReadAllText(settings).Contains("brightnessChosen = True", StringComparison.Ordinal));
     }
 }

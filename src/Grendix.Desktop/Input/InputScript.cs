@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Grendix.Engine.App;
 using Grendix.Engine.Input;
 
 namespace Grendix.Desktop.Input;
@@ -18,6 +20,55 @@ internal sealed class InputScript : IInputSource
     private InputScript(List<(int, Action<ScriptedInputSource>)> events) => this.events = events;
 
     public const string Verbs = "press KEY, release KEY, nudge DX DY, mouse X Y, stick X Y, look X Y, padpress BUTTON, padrelease BUTTON, touch ID X Y, drag ID X Y, lift ID";
+
+    /// <summary>A script is a few thousand short lines; anything bigger is not one.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>No event needs a longer line; a longer one is refused before it is held whole.</summary>
+    public const int MaxLineChars = 256;
+
+    /// <summary>
+    /// Reads the script at <paramref name="path"/>: a regular file (or a link to one) of at most
+    /// <see cref="MaxFileBytes"/>. Anything else (a pipe, a device, a folder) is refused unopened, so it can
+    /// neither block the start nor stream without end. Problems throw <see cref="FormatException"/> with one
+    /// sentence; the file system's own failures come as <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        switch (DataFiles.KindOf(path))
+        {
+            case DataFileKind.Missing: throw new FormatException("there is no such file.");
+            case DataFileKind.Folder: throw new FormatException("it is a folder, not a file.");
+            case DataFileKind.Other: throw new FormatException("it is not a regular file (a pipe, a device or a broken link), so it is not read.");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+            throw new FormatException(FormattableString.Invariant($"it is {stream.Length} bytes; a script is at most {MaxFileBytes}."));
+        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(BoundedLines(reader));
+    }
+
+    /// <summary>The reader's lines, each refused once it passes <see cref="MaxLineChars"/>, the whole once it passes <see cref="MaxFileBytes"/>.</summary>
+    private static IEnumerable<string> BoundedLines(TextReader reader)
+    {
+        var line = new StringBuilder();
+        int n = 1, total = 0;
+        for (int c = reader.Read(); c >= 0; c = reader.Read())
+        {
+            // A file that grows while it is read is cut off like one that was too big from the start.
+            if (++total > MaxFileBytes) throw new FormatException(FormattableString.Invariant($"it grew past {MaxFileBytes} bytes while it was read."));
+            if (c == '\n')
+            {
+                yield return line.ToString();
+                line.Clear();
+                n++;
+            }
+            else if (line.Length == MaxLineChars)
+                throw new FormatException(FormattableString.Invariant($"line {n} is longer than {MaxLineChars} characters."));
+            else line.Append((char)c);
+        }
+        if (line.Length > 0) yield return line.ToString();
+    }
 
     /// <summary>Reads a script; a line it cannot read is reported with its number.</summary>
     public static InputScript Parse(IEnumerable<string> lines)
@@ -64,9 +115,15 @@ internal sealed class InputScript : IInputSource
 
     public void Poll(InputFrame f)
     {
-        while (next < events.Count && events[next].frame <= frame) events[next++].apply(source);
-        frame++;
+        Advance(source);
         source.Poll(f);
+    }
+
+    /// <summary>Applies this frame's events to <paramref name="target"/> and moves on a frame (the headless run feeds its host's source).</summary>
+    public void Advance(ScriptedInputSource target)
+    {
+        while (next < events.Count && events[next].frame <= frame) events[next++].apply(target);
+        frame++;
     }
 
     public void SetCursorLocked(bool locked) => source.SetCursorLocked(locked);
