@@ -70,8 +70,8 @@ public sealed partial class EnemyController
         if (enemyState is not (EnemyState.Walk or EnemyState.Pause)) return;
         var player = Target;
         if (player == null || agent == null) return;
-        queryFrame = -1;
-        if (CalculatePath(player.position)) EnemyChaseSound();
+        pathing.Forget();
+        if (pathing.PathTo(player.position)) EnemyChaseSound();
     }
 
     /// <summary>A noise heard only within the difficulty's hearing range (inclusive).</summary>
@@ -186,7 +186,7 @@ public sealed partial class EnemyController
     {
         Advertising.platform.ShowAdvert();
         GetRandomDestination();
-        Place(startPositionEnemy);
+        pathing.Place(startPositionEnemy);
         transform.eulerAngles = startRotationEnemy;
         SetEnemyWalkSpeed();
         ChangeState(EnemyState.Pause);
@@ -201,19 +201,12 @@ public sealed partial class EnemyController
         FaceTarget(door.transform);
         door.EnemyOpenDoor();
         if (doorOpenSound != null) SFXManager.Instance?.PlayClipOneShot(doorOpenSound, door.transform.gameObject);
-        if (agent != null)
-        {
-            agent.velocity = Vector3.Zero;
-            agent.isStopped = true;
-        }
+        pathing.Halt();
         Invoke(nameof(ResumeNavMeshAgent), doorOpenPauseTime);
     }
 
     /// <summary>Fires after a door pause whatever the enemy does by then.</summary>
-    public void ResumeNavMeshAgent()
-    {
-        if (agent != null) agent.isStopped = false;
-    }
+    public void ResumeNavMeshAgent() => pathing.Go();
 
     private bool PlayerHiding => playerBeneathBed.value || playerInCloset.value;
 
@@ -222,11 +215,5 @@ public sealed partial class EnemyController
         var d = at - transform.position;
         d.Y = 0f;
         return d.LengthSquared() < 1e-10f ? transform.rotation : Quat.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
-    }
-
-    /// <summary>Puts the enemy at a point, on the walkable surface when there is one.</summary>
-    private void Place(Vector3 position)
-    {
-        if (agent == null || !agent.Warp(position)) transform.position = position;
     }
 }

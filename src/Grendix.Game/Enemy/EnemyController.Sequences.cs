@@ -15,12 +15,18 @@ public sealed partial class EnemyController
     /// <summary>The agent's speed on the way to the served hamburger.</summary>
     public const float HamburgerWalkSpeed = 1.55f;
 
-    public bool firstHamburgerDestinationReached { get; private set; }
-    public bool secondHamburgerDestinationReached { get; private set; }
-    public bool enemyStartedHamburgerRotation { get; private set; }
-    public bool enemyFinishedHamburgerRotation { get; private set; }
-    public bool hamburgerIsReadyToBeEaten { get; private set; }
-    public bool ateHamburger { get; private set; }
+    private readonly HamburgerSequence hamburger = new();
+
+    /// <summary>The scene's poses of the two endings.</summary>
+    public EndingPoses endings { get; } = new();
+
+    public HamburgerStage hamburgerStage => hamburger.stage;
+    public bool firstHamburgerDestinationReached => hamburger.Reached(HamburgerStage.AtTable);
+    public bool secondHamburgerDestinationReached => hamburger.Reached(HamburgerStage.Stepping);
+    public bool enemyStartedHamburgerRotation => hamburger.Reached(HamburgerStage.Turning);
+    public bool enemyFinishedHamburgerRotation => hamburger.Reached(HamburgerStage.Turned);
+    public bool hamburgerIsReadyToBeEaten => hamburger.stage == HamburgerStage.ReadyToEat;
+    public bool ateHamburger => hamburger.stage == HamburgerStage.Eaten;
     public bool enemyLastStateIsHamburger { get; private set; }
     public bool enemyInCutscene { get; private set; }
 
@@ -39,14 +45,14 @@ public sealed partial class EnemyController
     public GameObject? ragdollMain { get; set; }
     public Rigidbody[] ragdollRbs { get; private set; } = [];
 
-    public Vector3 enemyGameWinPos { get; set; }
-    public Vector3 enemyGameWinRot { get; set; }
-    public Vector3 playerGameWinPos { get; set; }
-    public Vector3 playerGameWinRot { get; set; }
-    public Vector3 enemyGameLosePos { get; set; }
-    public Vector3 enemyGameLoseRot { get; set; }
-    public Vector3 playerGameLosePos { get; set; }
-    public Vector3 playerGameLoseRot { get; set; }
+    public Vector3 enemyGameWinPos { get => endings.enemyWin.position; set => endings.enemyWin.position = value; }
+    public Vector3 enemyGameWinRot { get => endings.enemyWin.eulerAngles; set => endings.enemyWin.eulerAngles = value; }
+    public Vector3 playerGameWinPos { get => endings.playerWin.position; set => endings.playerWin.position = value; }
+    public Vector3 playerGameWinRot { get => endings.playerWin.eulerAngles; set => endings.playerWin.eulerAngles = value; }
+    public Vector3 enemyGameLosePos { get => endings.enemyLose.position; set => endings.enemyLose.position = value; }
+    public Vector3 enemyGameLoseRot { get => endings.enemyLose.eulerAngles; set => endings.enemyLose.eulerAngles = value; }
+    public Vector3 playerGameLosePos { get => endings.playerLose.position; set => endings.playerLose.position = value; }
+    public Vector3 playerGameLoseRot { get => endings.playerLose.eulerAngles; set => endings.playerLose.eulerAngles = value; }
 
     private void AwakeSequences() => poop?.SetActive(false);
 
@@ -59,25 +65,33 @@ public sealed partial class EnemyController
     /// <summary>The poisoned hamburger is on the plate: the enemy goes to eat it, or will once it is up again.</summary>
     public void SetHamburger()
     {
-        SetSpeed(HamburgerWalkSpeed);
+        pathing.speed = HamburgerWalkSpeed;
         if (enemyState == EnemyState.Death) enemyLastStateIsHamburger = true;
         else ChangeState(EnemyState.EatBurger);
     }
 
+    /// <summary>The eating tick: the next stage once the one before has ended; nothing while a stage runs.</summary>
     public void EatHamburgerAndLeaveShit()
     {
-        if (!firstHamburgerDestinationReached) WalkToFirstHamburgerSpot();
-        else if (!enemyStartedHamburgerRotation) StartCoroutine(RotateTowardsHamburger(0.022f, hamburgerStandRotation));
-        else if (enemyFinishedHamburgerRotation && !secondHamburgerDestinationReached) StartCoroutine(WalkToSecondHamburgerSpot(0.015f));
-        else if (hamburgerIsReadyToBeEaten)
+        switch (hamburger.stage)
         {
-            hamburgerIsReadyToBeEaten = false;
-            Invoke(nameof(EatHamburger), 2.7f);
-        }
-        else if (ateHamburger)
-        {
-            ateHamburger = false;
-            Invoke(nameof(SpawnPoop), 3.8f);
+            case HamburgerStage.ToTable:
+                WalkToFirstHamburgerSpot();
+                break;
+            case HamburgerStage.AtTable:
+                StartCoroutine(RotateTowardsHamburger(HamburgerSequence.TurnStep, hamburgerStandRotation));
+                break;
+            case HamburgerStage.Turned:
+                StartCoroutine(WalkToSecondHamburgerSpot(HamburgerSequence.StepUpStep));
+                break;
+            case HamburgerStage.ReadyToEat:
+                hamburger.Advance(HamburgerStage.BiteComing);
+                Invoke(nameof(EatHamburger), HamburgerSequence.BiteDelay);
+                break;
+            case HamburgerStage.Eaten:
+                hamburger.Advance(HamburgerStage.DroppingsComing);
+                Invoke(nameof(SpawnPoop), HamburgerSequence.DroppingsDelay);
+                break;
         }
     }
 
@@ -85,29 +99,25 @@ public sealed partial class EnemyController
     {
         if (HamburgerSpot.Instance?.EnemyOnSpot() == true)
         {
-            firstHamburgerDestinationReached = true;
-            if (agent != null)
-            {
-                agent.ResetPath();
-                agent.isStopped = true;
-            }
+            if (hamburger.Advance(HamburgerStage.AtTable)) pathing.Stop();
         }
-        else HeadFor(hamburgerStandFirstPosition);
+        else pathing.HeadFor(hamburgerStandFirstPosition);
     }
 
+    /// <summary>Turns to the table; ends at once unless the enemy has just arrived there.</summary>
     public IEnumerator RotateTowardsHamburger(float rotationLength, Vector3 finalRotation)
     {
-        if (enemyStartedHamburgerRotation) yield break;
-        enemyStartedHamburgerRotation = true;
+        if (!hamburger.Advance(HamburgerStage.Turning)) yield break;
         yield return StepRamp.Up(rotationLength, t => transform.eulerAngles = Vector3.Lerp(transform.eulerAngles, finalRotation, Math.Min(t, 1f)));
-        enemyFinishedHamburgerRotation = true;
+        hamburger.Advance(HamburgerStage.Turned);
     }
 
+    /// <summary>Steps up to the plate, moved directly while the agent stays stopped; ends at once unless the turn is done.</summary>
     public IEnumerator WalkToSecondHamburgerSpot(float walkLength)
     {
-        secondHamburgerDestinationReached = true;
+        if (!hamburger.Advance(HamburgerStage.Stepping)) yield break;
         yield return StepRamp.Up(walkLength, t => transform.position = Vector3.Lerp(transform.position, hamburgerStandSecondPosition, Math.Min(t, 1f)));
-        hamburgerIsReadyToBeEaten = true;
+        hamburger.Advance(HamburgerStage.ReadyToEat);
     }
 
     public void EatHamburger()
@@ -115,7 +125,7 @@ public sealed partial class EnemyController
         if (hamburgerEatSound != null) SFXManager.Instance?.PlayClipOneShot(hamburgerEatSound, gameObject);
         SFXManager.Instance?.ClearParents();
         FindObjectOfType<IHamburgerPlate>()?.hamburgerItem?.DeleteItem();
-        ateHamburger = true;
+        hamburger.Advance(HamburgerStage.Eaten);
     }
 
     public void SpawnPoop()
@@ -123,12 +133,12 @@ public sealed partial class EnemyController
         if (poopSound != null) SFXManager.Instance?.PlayClipOneShot(poopSound, gameObject);
         SFXManager.Instance?.ClearParents();
         poop?.SetActive(true);
-        Invoke(nameof(ContinueAgentAfterPooping), 2f);
+        Invoke(nameof(ContinueAgentAfterPooping), HamburgerSequence.LeaveDelay);
     }
 
     public void ContinueAgentAfterPooping()
     {
-        if (agent != null) agent.isStopped = false;
+        pathing.Go();
         ChangeState(EnemyState.Pause);
         SetEnemyRunSpeed();
     }
@@ -139,11 +149,8 @@ public sealed partial class EnemyController
         _ = position;
         if (enemyState == EnemyState.EatBurger) enemyLastStateIsHamburger = true;
         ChangeState(EnemyState.Death);
-        SetSpeed(0f);
-        if (agent != null) agent.velocity = Vector3.Zero;
-        enemyGeometry?.SetActive(false);
-        enemyMain?.SetActive(false);
-        SetBodyCollider(false);
+        pathing.StandStill();
+        ShowStanding(false);
         if (ragdoll != null)
         {
             // Falls from the standing pose where the enemy stands, wherever the last fall ended.
@@ -151,7 +158,6 @@ public sealed partial class EnemyController
             ragdoll.GetComponent<EnemyRagdoll>()?.ResetPose();
             ragdoll.SetActive(true);
         }
-        if (ragdollAnimator != null) ragdollAnimator.enabled = false;
         if (ragdollRbs.Length > 0) GetRandomRagdollRigidbody().AddForce(force, ForceMode.Force);
         float seconds = enemySettings.enemyRespawnTime;
         ActionTextHandler.Instance?.ShowActionText("The enemy is out for " + seconds.ToString(CultureInfo.InvariantCulture) + " seconds!");
@@ -173,13 +179,10 @@ public sealed partial class EnemyController
         else ChangeState(EnemyState.Walk);
         SetEnemyWalkSpeed();
         var at = PlayerInEnemyRespawnColliders() ? secondStartPosEnemy : startPositionEnemy;
-        Place(at);
+        pathing.Place(at);
         if (ragdoll != null) ragdoll.transform.position = at;
         transform.eulerAngles = startRotationEnemy;
-        enemyGeometry?.SetActive(true);
-        enemyMain?.SetActive(true);
-        SetBodyCollider(true);
-        if (ragdollAnimator != null) ragdollAnimator.enabled = true;
+        ShowStanding(true);
         InvokeDeactivate();
     }
 
@@ -202,23 +205,20 @@ public sealed partial class EnemyController
         {
             enemyInCutscene = true;
             ragdoll.SetActive(false);
-            enemyGeometry?.SetActive(true);
-            enemyMain?.SetActive(true);
-            SetBodyCollider(true);
-            if (ragdollAnimator != null) ragdollAnimator.enabled = true;
+            ShowStanding(true);
         }
         ClearInvisibility();
         FadeOut.Instance?.FadeInSlowEffectInvoke(0f);
         CutsceneShower.Instance?.ResetCutsceneCamera();
-        transform.localEulerAngles = enemyGameWinRot;
-        Place(enemyGameWinPos);
+        transform.localEulerAngles = endings.enemyWin.eulerAngles;
+        pathing.Place(endings.enemyWin.position);
         ChangeState(EnemyState.Death);
-        SetSpeed(0f);
+        pathing.speed = 0f;
         PlayerRespawn.Instance?.StopPlayerForGameWinCutscene();
         var view = PlayerMovement.Instance?.cameraTransform;
-        if (view != null) view.localEulerAngles = playerGameWinRot;
+        if (view != null) view.localEulerAngles = endings.playerWin.eulerAngles;
         var player = Target;
-        if (player != null) player.position = playerGameWinPos;
+        if (player != null) player.position = endings.playerWin.position;
         CutsceneShower.Instance?.PlayWinAnimation();
         FadeOut.Instance?.FadeOutSlowEffectInvoke(2.5f);
         GameOver.Instance?.InvokeShowGameWin(7.5f);
@@ -236,20 +236,24 @@ public sealed partial class EnemyController
         PlayerRespawn.Instance!.ShowMainCamera(false);
         var cam = cutscenes.cutsceneCamera.transform;
         cam.SetParent(null, true);
-        cam.position = playerGameLosePos;
-        cam.eulerAngles = playerGameLoseRot;
+        cam.position = endings.playerLose.position;
+        cam.eulerAngles = endings.playerLose.eulerAngles;
         cutscenes.PlayLoseAnimation();
-        Place(enemyGameLosePos);
+        pathing.Place(endings.enemyLose.position);
         ChangeState(EnemyState.Death);
-        SetSpeed(0f);
-        transform.eulerAngles = enemyGameLoseRot;
+        pathing.speed = 0f;
+        transform.eulerAngles = endings.enemyLose.eulerAngles;
         PlayerRespawn.Instance.StopPlayerForGameWinCutscene();
     }
 
-    // The standing body's capsule: off while the ragdoll lies there, so nothing invisible stands in the way.
-    private void SetBodyCollider(bool on)
+    // The standing figure, its senses and its capsule, or (knocked down) none of them and a free ragdoll:
+    // nothing invisible stands in the way while the ragdoll lies there.
+    private void ShowStanding(bool standing)
     {
-        if (GetComponent<CapsuleCollider>() is { } body) body.enabled = on;
+        enemyGeometry?.SetActive(standing);
+        enemyMain?.SetActive(standing);
+        if (GetComponent<CapsuleCollider>() is { } body) body.enabled = standing;
+        if (ragdollAnimator != null) ragdollAnimator.enabled = standing;
     }
 
     private static void ClearInvisibility()

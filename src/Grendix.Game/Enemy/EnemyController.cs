@@ -32,8 +32,8 @@ public sealed partial class EnemyController : Component
     public static EnemyController? Instance => slot.Value;
 
     public int lastDestinationNumber { get; private set; }
-    public NavMeshAgent? agent { get; private set; }
-    public NavMeshPath path { get; private set; } = null!;
+    public NavMeshAgent? agent => pathing?.agent;
+    public NavMeshPath path => pathing.path;
     public WaitForSeconds enemyPatrolRefreshRateWFS { get; private set; } = null!;
     public Transform? target { get; private set; }
     public bool caughtPlayer { get; private set; }
@@ -68,6 +68,10 @@ public sealed partial class EnemyController : Component
     public float enemyPauseTime { get; private set; }
     public float startedGlitchTimer { get; private set; }
 
+    private EnemyPathing? pathingValue;
+    /// <summary>The agent's side of the enemy; made at wake.</summary>
+    internal EnemyPathing pathing => pathingValue ?? throw new InvalidOperationException($"{this} has not woken yet.");
+
     private bool warnedWaypoints;
     private bool warnedScreams;
     private bool warnedAgent;
@@ -75,9 +79,8 @@ public sealed partial class EnemyController : Component
     protected override void Awake()
     {
         slot.Register(this);
-        agent = GetComponent<NavMeshAgent>();
+        pathingValue = new EnemyPathing(transform, GetComponent<NavMeshAgent>());
         if (agent == null) WarnOnce(ref warnedAgent, "has no navigation agent; it stays where it stands");
-        path = new NavMeshPath();
         enemyPatrolRefreshRateWFS = new WaitForSeconds(TickInterval);
         target = gameObject.scene.Find("Player")?.transform;
         enemySettings ??= SharedAssets.enemySettings;
@@ -86,7 +89,7 @@ public sealed partial class EnemyController : Component
         playerInCloset ??= SharedAssets.playerInCloset;
         AwakeSequences();
         animator = GetComponent<Animator>();
-        if (agent != null) agent.speed = enemySettings.walkSpeed;
+        pathing.speed = enemySettings.walkSpeed;
         layerMask = ~LayerMask.GetMask("Enemy", "Player", "TriggerCollider");
         StartCoroutine(Patrol());
         SuperPause();
@@ -95,7 +98,7 @@ public sealed partial class EnemyController : Component
 
     protected override void Update()
     {
-        if (animator != null && agent != null) animator.SetFloat("kidVelocity", agent.velocity.Length());
+        if (animator != null && agent != null) animator.SetFloat("kidVelocity", pathing.currentSpeed);
     }
 
     /// <summary>The one way the state changes, so whatever entering a state must do is done for every caller.</summary>
@@ -119,7 +122,7 @@ public sealed partial class EnemyController : Component
     /// <summary>One patrol tick: the capture test, then the current state's step. True while catching, when the tick waits twice as long.</summary>
     public bool PatrolTick()
     {
-        queryFrame = -1;
+        pathing.Forget();
         CatchPlayer();
         switch (enemyState)
         {
@@ -179,9 +182,9 @@ public sealed partial class EnemyController : Component
 
     public void WalkToDestination(Vector3 destination)
     {
-        if (agent != null && CalculatePath(destination))
+        if (pathing.PathTo(destination))
         {
-            HeadFor(destination);
+            pathing.HeadFor(destination);
         }
         else
         {
@@ -193,66 +196,19 @@ public sealed partial class EnemyController : Component
     public void SetEnemyDestination(Vector3 destination)
     {
         enemyDestination = destination;
-        GiveDestination(destination);
+        pathing.Give(destination);
     }
 
-    private Vector3 givenDestination = new(float.NaN);
+    public void ResetPath() => pathing.ResetPath();
 
-    /// <summary>
-    /// Gives the agent a destination unless it is already walking there: asking again every tick would
-    /// only replan from wherever it stands (in the house it dithered at forks) and cut short a door stop.
-    /// </summary>
-    private void HeadFor(Vector3 destination)
-    {
-        if (agent == null) return;
-        if (!(agent.hasPath || agent.pathPending) || givenDestination != destination) GiveDestination(destination);
-    }
+    public bool PathIsReachable() => pathing.PathTo(enemyDestination);
 
-    private void GiveDestination(Vector3 destination)
-    {
-        givenDestination = destination;
-        agent?.SetDestination(destination);
-    }
-
-    public void ResetPath() => agent?.ResetPath();
-
-    public bool PathIsReachable() => agent != null && CalculatePath(enemyDestination);
-
-    private Vector3 queryFrom, queryTo;
-    private int queryFrame = -1, queryVersion;
-    private bool queryResult;
-
-    /// <summary>
-    /// The agent's path to <paramref name="to"/> into <see cref="path"/>. A tick often asks twice for the
-    /// same path (the reachability test, then the walk); the second time, within the same tick, from the
-    /// same spot on the same surface, the first answer stands. Each tick starts afresh.
-    /// </summary>
-    private bool CalculatePath(Vector3 to)
-    {
-        var from = transform.position;
-        int version = NavMesh.ForScene(gameObject.scene)?.version ?? 0;
-        if (queryFrame == Time.frameCount && queryTo == to && queryFrom == from && queryVersion == version) return queryResult;
-        queryResult = agent!.CalculatePath(to, path);
-        queryFrame = Time.frameCount;
-        queryFrom = from;
-        queryTo = to;
-        queryVersion = version;
-        return queryResult;
-    }
-
-    public bool ReachedDestination()
-    {
-        if (agent == null) return false;
-        return !agent.pathPending
-            && agent.remainingDistance <= agent.stoppingDistance
-            && (!agent.hasPath || agent.velocity.LengthSquared() == 0f)
-            && Vector3.Distance(transform.position, enemyDestination) < ArriveDistance;
-    }
+    public bool ReachedDestination() => pathing.Arrived(enemyDestination, ArriveDistance);
 
     public void StartStandGlitchTimer()
     {
         if (startedGlitching || agent == null) return;
-        if (agent.hasPath && agent.pathPending) return;
+        if (pathing.hasPath && pathing.pathPending) return;
         startedGlitchTimer = Time.time;
         startedGlitching = true;
     }
@@ -266,7 +222,7 @@ public sealed partial class EnemyController : Component
             startedGlitching = false;
             GetRandomDestination();
         }
-        else if (agent.hasPath || agent.pathPending) startedGlitching = false;
+        else if (pathing.hasPath || pathing.pathPending) startedGlitching = false;
     }
 
     public void EnemyPause(float pauseTime)
@@ -274,7 +230,7 @@ public sealed partial class EnemyController : Component
         if (enemyState is EnemyState.CaughtTarget or EnemyState.EatBurger) return;
         ChangeState(EnemyState.Pause);
         enemyPauseTime = Time.time + pauseTime;
-        Stop();
+        pathing.Stop();
     }
 
     /// <summary>The long pause at wake and after each capture.</summary>
@@ -282,18 +238,11 @@ public sealed partial class EnemyController : Component
     {
         ChangeState(EnemyState.Pause);
         enemyPauseTime = Time.time + enemySettings.startTime + SuperPauseExtra;
-        Stop();
+        pathing.Stop();
     }
 
     /// <summary>Freezes the agent where it stands; the caller sets the state.</summary>
-    public void CompletelyPauseEnemy()
-    {
-        if (agent == null) return;
-        agent.ResetPath();
-        agent.velocity = Vector3.Zero;
-        agent.isStopped = true;
-        agent.speed = 0f;
-    }
+    public void CompletelyPauseEnemy() => pathing.Freeze();
 
     public void EnemyUnpause()
     {
@@ -329,33 +278,15 @@ public sealed partial class EnemyController : Component
         WalkOn();
     }
 
-    public void SetEnemyWalkSpeed()
-    {
-        if (agent != null) agent.speed = enemySettings.walkSpeed;
-    }
+    public void SetEnemyWalkSpeed() => pathing.speed = enemySettings.walkSpeed;
 
-    public void SetEnemyRunSpeed()
-    {
-        if (agent != null) agent.speed = enemySettings.runSpeed;
-    }
+    public void SetEnemyRunSpeed() => pathing.speed = enemySettings.runSpeed;
 
     private void WalkOn()
     {
         ChangeState(EnemyState.Walk);
         SetEnemyWalkSpeed();
-        if (agent != null) agent.isStopped = false;
-    }
-
-    private void Stop()
-    {
-        if (agent == null) return;
-        agent.isStopped = true;
-        agent.ResetPath();
-    }
-
-    private void SetSpeed(float speed)
-    {
-        if (agent != null) agent.speed = speed;
+        pathing.Go();
     }
 
     private void WarnOnce(ref bool warned, string what)
