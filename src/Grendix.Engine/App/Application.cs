@@ -9,12 +9,15 @@ public static class Application
 {
     /// <summary>
     /// The folder that keeps the player's profile between runs, created and checked when the host
-    /// started; empty when it could not be used (see <see cref="hasDataFolder"/>).
+    /// started; empty when it could not be used (see <see cref="hasDataFolder"/> and <see cref="canSaveData"/>).
     /// </summary>
     public static string persistentDataPath => EngineContext.Require().DataPath ?? "";
 
-    /// <summary>False when the data folder could not be created or written: the game plays on without saving.</summary>
+    /// <summary>False when the data folder could not be created or read: the game plays on without its files.</summary>
     public static bool hasDataFolder => EngineContext.Require().DataPath != null;
+
+    /// <summary>False when nothing can be saved: no data folder, or a read-only one (whose files are still read).</summary>
+    public static bool canSaveData => EngineContext.Require() is { DataPath: not null, DataWritable: true };
 
     public static string version { get; } =
         typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";

@@ -11,10 +11,14 @@ public static partial class DataFiles
 {
     /// <summary>
     /// Creates <paramref name="folder"/> if needed and proves a file can be written there. Returns the full
-    /// path, or null with the <paramref name="reason"/> it cannot be used. Never throws.
+    /// path, or null with the <paramref name="reason"/> it cannot be used. A folder that exists but cannot be
+    /// written is still returned, with <paramref name="writable"/> false and the reason: its files can be read.
+    /// <paramref name="probeWrite"/> (a test's stand-in for a read-only file system) replaces the probe file.
+    /// Never throws.
     /// </summary>
-    public static string? TryPrepareFolder(string folder, out string reason)
+    public static string? TryPrepareFolder(string folder, out string reason, out bool writable, Action<string>? probeWrite = null)
     {
+        writable = false;
         string full;
         try
         {
@@ -28,17 +32,24 @@ public static partial class DataFiles
         }
         try
         {
-            var (probe, probePath) = CreateExclusive(full, ".write-test");
-            probe.Dispose();
-            File.Delete(probePath);
+            (probeWrite ?? ProbeWrite)(full);
             reason = "";
+            writable = true;
             return full;
         }
         catch (Exception e) when (IsFileSystemFault(e))
         {
             reason = "nothing can be written there: " + e.Message;
-            return null;
+            // A read-only folder (a write-protected disk, a locked profile) still holds the player's files.
+            return KindOf(full) == DataFileKind.Folder ? full : null;
         }
+    }
+
+    private static void ProbeWrite(string folder)
+    {
+        var (probe, probePath) = CreateExclusive(folder, ".write-test");
+        probe.Dispose();
+        File.Delete(probePath);
     }
 
     /// <summary>

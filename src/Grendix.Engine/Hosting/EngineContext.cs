@@ -34,7 +34,7 @@ public sealed class EngineContext
         RethrowCallbackExceptions = options.RethrowCallbackExceptions;
         LogSink = options.LogSink ?? Log.ConsoleSink;
         MinimumLogLevel = options.MinimumLogLevel;
-        DataPath = options.NoDataFolder ? null : ResolveDataFolder(options.DataPath ?? Application.DefaultDataPath());
+        if (!options.NoDataFolder) ResolveDataFolder(options.DataPath ?? Application.DefaultDataPath(), options.DataWriteProbe);
         IsDesktop = options.IsDesktop;
         DevMode = options.DevMode;
         UrlOpener = options.UrlOpener ?? Application.OpenWithPlatform;
@@ -70,8 +70,11 @@ public sealed class EngineContext
     internal SceneDirector Scenes { get; }
     internal InstanceRegistry Instances { get; } = new();
 
-    /// <summary>The usable data folder, resolved once at start; null when saving is off.</summary>
-    public string? DataPath { get; }
+    /// <summary>The data folder, resolved once at start; null when it cannot be used at all.</summary>
+    public string? DataPath { get; private set; }
+
+    /// <summary>Whether files can be written in <see cref="DataPath"/>; false for a read-only folder, whose files are still read.</summary>
+    public bool DataWritable { get; private set; }
     public bool IsDesktop { get; }
     public bool DevMode { get; set; }
     public bool QuitRequested { get; internal set; }
@@ -163,12 +166,13 @@ public sealed class EngineContext
 
     public T? TryService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    private string? ResolveDataFolder(string folder)
+    private void ResolveDataFolder(string folder, Action<string>? probeWrite)
     {
-        var usable = DataFiles.TryPrepareFolder(folder, out var reason);
-        if (usable == null && MinimumLogLevel <= LogLevel.Warning)
-            LogSink(LogLevel.Warning, $"Saving is off: the data folder {folder} cannot be used: {reason} The game plays on without saving.");
-        return usable;
+        DataPath = DataFiles.TryPrepareFolder(folder, out var reason, out bool writable, probeWrite);
+        DataWritable = writable;
+        if (MinimumLogLevel > LogLevel.Warning || writable) return;
+        if (DataPath == null) LogSink(LogLevel.Warning, $"Saving is off: the data folder {folder} cannot be used: {reason} The game plays on without saving.");
+        else LogSink(LogLevel.Warning, $"Changes will not be saved: the data folder {folder} is read-only ({reason.TrimEnd('.')}). The profile and settings there are used as they are.");
     }
 
     /// <summary>Forgets this context on the calling thread if it is the current one; another loop's stays.</summary>

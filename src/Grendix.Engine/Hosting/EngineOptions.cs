@@ -25,6 +25,9 @@ public sealed class EngineOptions
 
     /// <summary>Run without any data folder: nothing is saved and nothing is created (tests that do not save).</summary>
     public bool NoDataFolder { get; init; }
+
+    /// <summary>Stands in for the start-up check that the data folder can be written (throws when it cannot); tests use it for a read-only folder.</summary>
+    public Action<string>? DataWriteProbe { get; init; }
     public bool RethrowCallbackExceptions { get; init; }
     public Action<LogLevel, string>? LogSink { get; init; }
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;

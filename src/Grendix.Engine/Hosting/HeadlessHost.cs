@@ -16,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="dataPath">The data folder; without one the host saves nothing and creates no folder.</param>
     /// <param name="setup">The game's start-up step (<see cref="EngineOptions.Setup"/>).</param>
-    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true, Action? setup = null)
+    /// <param name="dataWriteProbe">Stands in for the data folder's write check (<see cref="EngineOptions.DataWriteProbe"/>).</param>
+    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true, Action? setup = null, Action<string>? dataWriteProbe = null)
     {
         Input = new ScriptedInputSource();
         Loop = new GameLoop(new EngineOptions
@@ -26,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             Input = Input,
             DataPath = dataPath,
             NoDataFolder = dataPath == null,
+            DataWriteProbe = dataWriteProbe,
             RethrowCallbackExceptions = rethrow,
             LogSink = (l, m) => logs.Add((l, m)),
             MinimumLogLevel = LogLevel.Debug,

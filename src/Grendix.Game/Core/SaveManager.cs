@@ -15,7 +15,7 @@ public sealed class SaveManager : Component
 
     public SaveFile saveFile { get; private set; } = new();
 
-    /// <summary>Where the profile lives; empty when the host has no usable data folder, and then nothing is saved.</summary>
+    /// <summary>Where the profile lives; empty when the host has no usable data folder. In a read-only folder it is read and never written.</summary>
     public string savePath { get; private set; } = "";
 
     protected override void Awake()
@@ -47,8 +47,8 @@ public sealed class SaveManager : Component
     public void SaveData()
     {
         SetValuesFromSOIntoSaveFileClass();
-        // The host already warned once that saving is off; the profile lives on in memory.
-        if (savePath.Length == 0) return;
+        // The host already warned once that saving is off (or the folder read-only); the profile lives on in memory.
+        if (savePath.Length == 0 || !Application.canSaveData) return;
         SaveFileStore.TrySave(savePath, saveFile);
     }
 

@@ -36,7 +36,7 @@ public static class SettingsFile
         var s = GameSettings.Current;
         s.bindings = Input.bindings.ToStrings();
         var path = Path;
-        return path.Length > 0 && SaveFileStore.TryReplace(path, Encoding.UTF8.GetBytes(s.Write()), "settings file");
+        return path.Length > 0 && Application.canSaveData && SaveFileStore.TryReplace(path, Encoding.UTF8.GetBytes(s.Write()), "settings file");
     }
 
     private static void ApplyBindings(GameSettings s)

@@ -21,7 +21,6 @@ public sealed class DataFolderTests : IDisposable
         var cases = new TheoryData<string> { "a-file", "a-file/inside", "a\0b" };
         if (OperatingSystem.IsLinux())
         {
-            cases.Add("/proc");
             cases.Add("/proc/grendix");
             cases.Add("/sys/grendix");
         }
@@ -42,6 +41,7 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Null(host.Context.DataPath);
         Assert.False(Application.hasDataFolder);
+        Assert.False(Application.canSaveData);
         Assert.Equal("", Application.persistentDataPath);
         var warning = Assert.Single(host.Logs, l => l.level >= LogLevel.Warning);
         Assert.StartsWith("Saving is off", warning.message);
@@ -60,8 +60,38 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(folder, host.Context.DataPath);
         Assert.True(Application.hasDataFolder);
+        Assert.True(Application.canSaveData);
         Assert.Empty(Directory.GetFileSystemEntries(folder));
         Assert.DoesNotContain(host.Logs, l => l.level >= LogLevel.Warning);
+    }
+
+    public static TheoryData<string> ReadOnly()
+    {
+        // Root writes through permission bits, so an ordinary folder's refusal is played by the write check.
+        var cases = new TheoryData<string> { "probe" };
+        if (OperatingSystem.IsLinux()) cases.Add("/proc");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(ReadOnly))]
+    public void A_read_only_folder_is_read_but_not_saved_to_with_one_warning(string kind)
+    {
+        var dir = kind == "probe" ? root : kind;
+        var before = Directory.GetFileSystemEntries(dir);
+
+        using var host = kind == "probe"
+            ? new HeadlessHost(dataPath: dir, dataWriteProbe: _ => throw new IOException("Read-only file system"))
+            : new HeadlessHost(dataPath: dir);
+        host.StepFrame();
+
+        Assert.Equal(dir, host.Context.DataPath);
+        Assert.True(Application.hasDataFolder);
+        Assert.False(Application.canSaveData);
+        var warning = Assert.Single(host.Logs, l => l.level >= LogLevel.Warning);
+        Assert.StartsWith("Changes will not be saved", warning.message);
+        Assert.Contains(dir, warning.message);
+        Assert.Equal(before.Length, Directory.GetFileSystemEntries(dir).Length);
     }
 
     [Fact]

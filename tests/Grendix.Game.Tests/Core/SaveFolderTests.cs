@@ -1,6 +1,9 @@
 using Grendix.Engine.App;
+using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
+using Grendix.Game.Menus;
+using Grendix.Game.Scenes;
 using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.Core;
@@ -61,5 +64,39 @@ public sealed class SaveFolderTests : IDisposable
         }
         using (var host = GameHost.Create(good, StartScene))
             Assert.Equal("Saved", SharedAssets.saveFiles.displayName);
+    }
+
+    private static Dictionary<string, byte[]> Contents(string dir)
+        => Directory.GetFileSystemEntries(dir).ToDictionary(e => Path.GetFileName(e), File.ReadAllBytes);
+
+    [Fact]
+    public void A_read_only_folder_loads_the_profile_and_settings_says_changes_are_not_saved_and_writes_nothing()
+    {
+        var dir = folder.Path;
+        var ghost = SaveFile.FreshProfile();
+        ghost.difficulty = Difficulty.Ghost;
+        ghost.displayName = "Wren";
+        File.WriteAllBytes(Path.Combine(dir, "save.dat"), SaveFileFormat.Write(ghost));
+        File.WriteAllText(Path.Combine(dir, GameSettings.FileName), "fieldOfView = 95\nbrightnessChosen = True\n");
+        var before = Contents(dir);
+
+        // Root writes through permission bits, so the folder's refusal is played by the write check.
+        using (var host = new HeadlessHost(GameScenes.All, seed: 1, dataPath: dir, setup: GameSetup.Register,
+            dataWriteProbe: _ => throw new UnauthorizedAccessException("Read-only file system")))
+        {
+            host.LoadScene(GameScenes.Start);
+            host.StepFrames(3);
+
+            Assert.Equal(Difficulty.Ghost, SharedAssets.saveFiles.difficulty);
+            Assert.Equal("Wren", SharedAssets.saveFiles.displayName);
+            Assert.Equal(95f, GameSettings.Current.fieldOfView);
+            var warning = Assert.Single(host.Logs, l => l.level >= LogLevel.Warning);
+            Assert.StartsWith("Changes will not be saved", warning.message, StringComparison.Ordinal);
+
+            SharedAssets.saveFiles.displayName = "Changed";
+            SaveManager.Instance!.SaveData();
+            Assert.False(SettingsFile.Save());
+        }
+        Assert.Equal(before, Contents(dir));
     }
 }
