@@ -53,13 +53,14 @@ public sealed class HidePlayer : InteractableObject, IInteractable
 
     public void InteractAction()
     {
-        if (lockObject != null && lockObject.IsLocked())
+        bool hidden = playerBeneathBed?.value == true;
+        // The lid keeps the player out; one swung shut while he hides (a random event) never shuts him in.
+        if (!hidden && lockObject != null && lockObject.IsLocked())
         {
             ActionTextHandler.Instance?.ShowActionText(ChestClosedText);
             return;
         }
         var cam = playerCamera?.transform;
-        bool hidden = playerBeneathBed?.value == true;
         if (hidden)
         {
             PlayerMovement.canMove = true;

@@ -111,6 +111,30 @@ public sealed class HidingTests
     }
 
     [Fact]
+    public void A_lid_that_shuts_while_the_player_hides_never_shuts_him_in()
+    {
+        var lid = new Lid { closed = false };
+        using var s = WithBed(out var chest, lid);
+        var interactor = s.Get<Interactor>();
+        s.Look(0f, 10f);
+        s.Host.Step(0.1);
+        interactor.HandAction();
+        Assert.True(Hidden);
+        // A random event swings the lid shut.
+        lid.closed = true;
+        s.Host.StepFrame();
+
+        interactor.UnhideAction();
+        Assert.False(Hidden);
+        Assert.Equal("", s.Message);
+        Assert.True(s.Controller.enabled && PlayerMovement.canMove);
+        // Getting back in still needs the lid open.
+        chest.InteractAction();
+        Assert.False(Hidden);
+        Assert.Equal(HidePlayer.ChestClosedText, s.Message);
+    }
+
+    [Fact]
     public void The_unhide_key_brings_the_player_out()
     {
         using var s = WithBed(out _);
