@@ -24,10 +24,13 @@ public sealed class ItemDropper : Component, IPlayerHands
     /// <summary>Whether the drop button is on screen.</summary>
     public static bool dropButtonShown => dropSprite is { } s && s.gameObject.activeSelf && s.enabled;
 
+    /// <summary>Shows or hides the drop button; it never shows for an empty hand, whoever asks.</summary>
     public static void ShowDropButton(bool shown)
     {
         var s = dropSprite;
         if (s == null) return;
+        // A hiding place brings back the button it hid, but the hand may have emptied meanwhile (the potion drunk).
+        shown &= ItemHolder.Instance?.item != null;
         s.enabled = shown;
         s.gameObject.SetActive(shown);
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Grendix.Engine.Input;
+using Grendix.Engine.Rendering;
 using Grendix.Engine.UI;
 using Grendix.Game.Interaction;
+using Grendix.Game.Scenes;
 using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.Player;
@@ -21,7 +23,8 @@ public sealed class ControlsOverlayTests
     [Fact]
     public void With_keyboard_and_mouse_the_phone_controls_are_gone_and_shown_buttons_are_key_prompts()
     {
-        using var s = new PlayerScene();
+        using var s = new PlayerScene(_ => ItemTemplates.Place<Item>("Battery", new Vector3(0f, 1.6f, 1f), new Vector3(0.15f, 0.15f, 0.15f), Color.white));
+        s.Look(0f);
         s.Host.StepFrame();
         var list = Paint(s);
         Assert.DoesNotContain(list, c => c.kind == UiDrawKind.Circle); // no stick
@@ -33,7 +36,7 @@ public sealed class ControlsOverlayTests
         Assert.DoesNotContain("G", labels); // no drop prompt with an empty hand
         Assert.DoesNotContain("Space", labels); // no unhide prompt while out
 
-        ItemDropper.ShowDropButton(true);
+        s.Get<Interactor>().HandAction();
         Assert.Contains("G", Labels(Paint(s)));
     }
 

@@ -20,8 +20,8 @@ public sealed class HidingTests
 
     private static readonly Vector3 UnderBed = new(0f, 0.3f, 1.5f);
 
-    /// <summary>A bed 1 m ahead (its trigger in the centre ray), a battery behind the player.</summary>
-    private static PlayerScene WithBed(out HidePlayer bed, Lid? lid = null)
+    /// <summary>A bed 1 m ahead (its trigger in the centre ray), a battery behind the player (and a potion before it).</summary>
+    private static PlayerScene WithBed(out HidePlayer bed, Lid? lid = null, bool potionBehind = false)
     {
         HidePlayer made = null!;
         var s = new PlayerScene(_ =>
@@ -34,6 +34,8 @@ public sealed class HidingTests
             if (lid != null) go.AddComponent(lid);
             made = go.AddComponent(new HidePlayer { objectName = "Bed", cameraHidePos = UnderBed, startYRotation = 90f, lockObject = lid });
             ItemTemplates.Place<Item>("Battery", new Vector3(0f, 1.6f, -1f), new Vector3(0.15f, 0.15f, 0.15f), Color.white);
+            // Nearer than the battery, so the ray behind the player meets it first.
+            if (potionBehind) ItemTemplates.Place<InvisiblePotion>("Potion", new Vector3(0f, 1.6f, -0.6f), new Vector3(0.1f, 0.2f, 0.1f), Color.white);
         });
         bed = made;
         return s;
@@ -132,6 +134,51 @@ public sealed class HidingTests
         chest.InteractAction();
         Assert.False(Hidden);
         Assert.Equal(HidePlayer.ChestClosedText, s.Message);
+    }
+
+    public static TheoryData<string> WaysToEmptyTheHand => new() { "drink the potion", "item used up", "hand cleared" };
+
+    [Theory]
+    [MemberData(nameof(WaysToEmptyTheHand))]
+    public void A_hand_emptied_while_hiding_leaves_no_drop_button_on_the_way_out(string how)
+    {
+        using var s = WithBed(out var bed, potionBehind: true);
+        var interactor = s.Get<Interactor>();
+        s.Look(180f);
+        s.Host.StepFrame();
+        interactor.HandAction();
+        Assert.Equal("Potion", ItemHolder.Instance!.GetEquippedItemText());
+        s.Look(0f, 10f);
+        s.Host.Step(0.1);
+        interactor.HandAction();
+        Assert.True(Hidden);
+
+        var hand = ItemHolder.Instance;
+        switch (how)
+        {
+            case "drink the potion":
+                PlayerInvisibleEffect.Instance!.StartInvisibleEffect();
+                break;
+            case "item used up":
+                hand.DestroyEquippedItem();
+                hand.ClearItemHolder();
+                break;
+            default:
+                hand.ClearItemHolder();
+                break;
+        }
+        s.Host.StepFrame();
+        Assert.Null(hand.item);
+
+        interactor.UnhideAction();
+        Assert.False(Hidden);
+        Assert.False(ItemDropper.dropButtonShown, "the drop button is back for an empty hand");
+        // Taking something afterwards still shows it.
+        s.Look(180f);
+        s.Host.Step(0.1);
+        interactor.HandAction();
+        Assert.Equal("Battery", hand.GetEquippedItemText());
+        Assert.True(ItemDropper.dropButtonShown);
     }
 
     [Fact]
