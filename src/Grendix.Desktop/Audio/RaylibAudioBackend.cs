@@ -7,9 +7,11 @@ using static Raylib_cs.Raylib;
 namespace Grendix.Desktop.Audio;
 
 /// <summary>
-/// Sound through raylib. One-shots play on aliases of the clip's sound (a pool per clip, so overlapping
-/// plays create nothing once warmed up); looping clips play through music streams decoding an in-memory
-/// WAV, whose refill crosses the loop point seamlessly. Without a sound device it logs one warning and
+/// Sound through raylib, which has no filters: a one-shot plays the clip's dry copy and its two low-passed
+/// copies at once, on aliases of their sounds (a pool per copy, so overlapping plays create nothing once
+/// warmed up), and the mix's tone shares the gain out between them every frame. Looping clips play
+/// through music streams decoding an in-memory WAV, whose refill crosses the loop point seamlessly; they
+/// are quieted by a door or wall but not darkened. Without a sound device it logs one warning and
 /// keeps time on the null back end, so the game behaves the same, silently.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
@@ -36,7 +38,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public bool audible => silent == null;
 
     /// <summary>Aliases and music streams made so far; flat once the pools cover what plays at once.</summary>
-    public int aliasCount => clips.Values.Sum(static a => a.aliases.Count);
+    public int aliasCount => clips.Values.Sum(static a => a.tones.Sum(static t => t.aliases.Count));
 
     public int streamCount => clips.Values.Sum(static a => a.streams.Count);
 
@@ -65,20 +67,27 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (clips.ContainsKey(clip)) return;
         var a = new RaylibClipAssets();
         clips.Add(clip, a);
+        Load(clip, a.tones[0]);
+        if (!a.tones[0].valid) Log.Warning($"Audio: clip '{clip.name}' could not be loaded.");
+        if (clip.muffled != null) Load(clip.muffled, a.tones[1]);
+        if (clip.walled != null) Load(clip.walled, a.tones[2]);
+    }
+
+    private static void Load(AudioClip clip, RaylibToneSound tone)
+    {
         byte* wav = EncodeNative(clip, out int length);
         try
         {
             Wave wave;
             fixed (byte* ext = WavType) wave = LoadWaveFromMemory((sbyte*)ext, wav, length);
-            a.sound = LoadSoundFromWave(wave);
+            tone.sound = LoadSoundFromWave(wave);
             UnloadWave(wave);
         }
         finally
         {
             NativeMemory.Free(wav);
         }
-        a.soundValid = IsSoundValid(a.sound);
-        if (!a.soundValid) Log.Warning($"Audio: clip '{clip.name}' could not be loaded.");
+        tone.valid = IsSoundValid(tone.sound);
     }
 
     public int Play(AudioClip clip, VoiceMix mix, bool loop)
@@ -89,7 +98,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         var v = spareVoices.Count > 0 ? spareVoices.Pop() : new RaylibVoice();
         v.assets = a;
         v.isStream = loop;
-        bool got = loop ? TakeStream(clip, a, out v.music) : TakeAlias(a, out v.alias);
+        bool got = loop ? TakeStream(clip, a, out v.music) : TakeAliases(a, v);
         if (!got)
         {
             v.Clear();
@@ -98,7 +107,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         Apply(v, mix);
         if (loop) PlayMusicStream(v.music);
-        else PlaySound(v.alias);
+        // Back to back, so the copies start in the same mixing pass and stay in step.
+        else for (int i = 0; i < v.aliasCount; i++) PlaySound(v.aliases[i]);
         return slots.Add(v);
     }
 
@@ -122,15 +132,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (paused) PauseMusicStream(v.music);
             else ResumeMusicStream(v.music);
         }
-        else if (paused) PauseSound(v.alias);
-        else ResumeSound(v.alias);
+        else
+        {
+            for (int i = 0; i < v.aliasCount; i++)
+            {
+                if (paused) PauseSound(v.aliases[i]);
+                else ResumeSound(v.aliases[i]);
+            }
+        }
     }
 
     public bool IsPlaying(int voice)
     {
         if (silent != null) return silent.IsPlaying(voice);
         if (slots.Get(voice) is not { } v) return false;
-        return v.paused || (v.isStream ? IsMusicStreamPlaying(v.music) : IsSoundPlaying(v.alias));
+        return v.paused || (v.isStream ? IsMusicStreamPlaying(v.music) : IsSoundPlaying(v.aliases[0]));
     }
 
     public void Stop(int voice)
@@ -149,8 +165,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         else
         {
-            StopSound(v.alias);
-            a.freeAliases.Push(v.alias);
+            for (int i = 0; i < v.aliasCount; i++)
+            {
+                StopSound(v.aliases[i]);
+                a.tones[i].freeAliases.Push(v.aliases[i]);
+            }
         }
         v.Clear();
         spareVoices.Push(v);
@@ -184,27 +203,41 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             foreach (var m in a.streams) UnloadMusicStream(m);
             if (a.wav != null) NativeMemory.Free(a.wav);
             a.wav = null;
-            // Aliases share the sound's samples, so they go first.
-            foreach (var s in a.aliases) UnloadSoundAlias(s);
-            UnloadSound(a.sound);
+            foreach (var t in a.tones)
+            {
+                // Aliases share the sound's samples, so they go first.
+                foreach (var s in t.aliases) UnloadSoundAlias(s);
+                if (t.valid) UnloadSound(t.sound);
+            }
         }
         clips.Clear();
         slots.Clear();
         CloseAudioDevice();
     }
 
-    private static bool TakeAlias(RaylibClipAssets a, out Sound alias)
+    /// <summary>An alias of each copy of the clip that loaded; the low-passed ones only along with the dry one.</summary>
+    private static bool TakeAliases(RaylibClipAssets a, RaylibVoice v)
+    {
+        for (int i = 0; i < a.tones.Length; i++)
+        {
+            if (!TakeAlias(a.tones[i], out var alias)) break;
+            v.aliases[v.aliasCount++] = alias;
+        }
+        return v.aliasCount > 0;
+    }
+
+    private static bool TakeAlias(RaylibToneSound t, out Sound alias)
     {
         alias = default;
-        if (a.freeAliases.Count > 0)
+        if (t.freeAliases.Count > 0)
         {
-            alias = a.freeAliases.Pop();
+            alias = t.freeAliases.Pop();
             return true;
         }
         // An alias of a sound that failed to load would crash raylib.
-        if (!a.soundValid || a.aliases.Count >= MaxAliasesPerClip) return false;
-        alias = LoadSoundAlias(a.sound);
-        a.aliases.Add(alias);
+        if (!t.valid || t.aliases.Count >= MaxAliasesPerClip) return false;
+        alias = LoadSoundAlias(t.sound);
+        t.aliases.Add(alias);
         return true;
     }
 
@@ -251,9 +284,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         else
         {
-            SetSoundVolume(v.alias, mix.gain);
-            SetSoundPitch(v.alias, mix.pitch);
-            SetSoundPan(v.alias, pan);
+            // A copy that did not load leaves its share to the ones that did, so nothing goes quiet.
+            var t = mix.tone;
+            float walled = v.aliasCount > 2 ? t.walled : 0f;
+            float muffled = v.aliasCount > 1 ? t.muffled + (v.aliasCount > 2 ? 0f : t.walled) : 0f;
+            float dry = Math.Max(0f, 1f - muffled - walled);
+            for (int i = 0; i < v.aliasCount; i++)
+            {
+                var alias = v.aliases[i];
+                SetSoundVolume(alias, mix.gain * (i == 0 ? dry : i == 1 ? muffled : walled));
+                SetSoundPitch(alias, mix.pitch);
+                SetSoundPan(alias, pan);
+            }
         }
     }
 }

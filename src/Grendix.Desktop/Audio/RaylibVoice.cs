@@ -2,12 +2,16 @@ using Raylib_cs;
 
 namespace Grendix.Desktop.Audio;
 
-/// <summary>A voice slot: an alias playing once, or a music stream playing in a loop. Slots are reused.</summary>
+/// <summary>
+/// A voice slot: three aliases started together (the dry and low-passed copies of a one-shot, so they
+/// stay in step and crossfade by gain), or a music stream playing in a loop. Slots are reused.
+/// </summary>
 internal sealed class RaylibVoice
 {
     public RaylibClipAssets? assets;
     public bool isStream;
-    public Sound alias;
+    public readonly Sound[] aliases = new Sound[3];
+    public int aliasCount;
     public Music music;
     public bool paused;
 
@@ -15,7 +19,8 @@ internal sealed class RaylibVoice
     {
         assets = null;
         isStream = false;
-        alias = default;
+        Array.Clear(aliases);
+        aliasCount = 0;
         music = default;
         paused = false;
     }

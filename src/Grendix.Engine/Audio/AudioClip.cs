@@ -2,7 +2,9 @@ namespace Grendix.Engine.Audio;
 
 /// <summary>
 /// PCM samples made in code (every clip of the game is synthesised at start-up), interleaved when
-/// stereo. The sample array is kept, not copied: do not change it after handing it over.
+/// stereo. The sample array is kept, not copied: do not change it after handing it over. Each clip also
+/// carries two low-passed copies, rendered once where the clip is made (on the worker that synthesises
+/// it), which the mixer blends in by gain for a sound behind a door or a wall.
 /// </summary>
 public sealed class AudioClip
 {
@@ -21,6 +23,12 @@ public sealed class AudioClip
     }
 
     public string name { get; set; }
+
+    /// <summary>The copy heard through a shut door (low-passed at <see cref="Muffling.ShutDoorCutoffHz"/>); null on a copy itself.</summary>
+    public AudioClip? muffled { get; private init; }
+
+    /// <summary>The copy heard through a wall (low-passed at <see cref="Muffling.WallCutoffHz"/>); null on a copy itself.</summary>
+    public AudioClip? walled { get; private init; }
 
     /// <summary>Sample rate in hertz.</summary>
     public int frequency { get; }
@@ -41,14 +49,22 @@ public sealed class AudioClip
     public static AudioClip Create(string name, float[] data, int channels, int frequency)
     {
         Validate(name, data?.Length ?? -1, channels, frequency);
-        return new AudioClip(name, data, null, data!.Length, channels, frequency);
+        return new AudioClip(name, data, null, data!.Length, channels, frequency)
+        {
+            muffled = FloatCopy(name, data, channels, frequency, Muffling.ShutDoorCutoffHz),
+            walled = FloatCopy(name, data, channels, frequency, Muffling.WallCutoffHz),
+        };
     }
 
     /// <summary>A clip of signed 16-bit samples.</summary>
     public static AudioClip Create(string name, short[] data, int channels, int frequency)
     {
         Validate(name, data?.Length ?? -1, channels, frequency);
-        return new AudioClip(name, null, data, data!.Length, channels, frequency);
+        return new AudioClip(name, null, data, data!.Length, channels, frequency)
+        {
+            muffled = ShortCopy(name, data, channels, frequency, Muffling.ShutDoorCutoffHz),
+            walled = ShortCopy(name, data, channels, frequency, Muffling.WallCutoffHz),
+        };
     }
 
     /// <summary>Prepares the clip on the running loop's audio back end now, so its first play does not stall a frame.</summary>
@@ -80,6 +96,23 @@ public sealed class AudioClip
         if (!float.IsFinite(v)) return 0;
         float s = MathF.Round(Math.Clamp(v, -1f, 1f) * 32767f);
         return (short)s;
+    }
+
+    private static AudioClip FloatCopy(string name, float[] data, int channels, int frequency, float cutoff)
+    {
+        var copy = (float[])data.Clone();
+        LowPass.Apply(copy, channels, frequency, cutoff);
+        return new AudioClip($"{name} ({cutoff:0} Hz)", copy, null, copy.Length, channels, frequency);
+    }
+
+    private static AudioClip ShortCopy(string name, short[] data, int channels, int frequency, float cutoff)
+    {
+        var work = new float[data.Length];
+        for (int i = 0; i < data.Length; i++) work[i] = data[i] / 32768f;
+        LowPass.Apply(work, channels, frequency, cutoff);
+        var copy = new short[data.Length];
+        for (int i = 0; i < copy.Length; i++) copy[i] = ToPcm16(work[i]);
+        return new AudioClip($"{name} ({cutoff:0} Hz)", null, copy, copy.Length, channels, frequency);
     }
 
     private static void Validate(string name, int count, int channels, int frequency)
