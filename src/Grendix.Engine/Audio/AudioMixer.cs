@@ -1,13 +1,17 @@
 using System.Numerics;
 using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
+using Grendix.Engine.Rendering;
 
 namespace Grendix.Engine.Audio;
 
 /// <summary>
 /// The audio state of one game loop: the voices being played, the listeners, the master volume and
-/// the back end. Every frame it works out each voice's gain, pan and pitch and hands them to the back end.
-/// Voices come from a pool, so steady play creates nothing.
+/// the back end. Every frame it works out each voice's gain, pan, pitch and darkness and hands them to the
+/// back end: a positional voice is heard the way the house carries it, along the loudest way through the
+/// rooms' doorways (<see cref="SoundPaths"/>), muffled by shut doors and walls, a little darker from
+/// behind, and a change of way is eased in so it never clicks. Voices come from a pool, so steady play
+/// creates nothing.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -19,6 +23,7 @@ public sealed class AudioMixer
     private readonly Stack<AudioVoice> pool = new();
     private readonly List<AudioListener> listeners = new();
     private readonly HashSet<AudioClip> refusedClips = new();
+    private readonly SoundPaths paths = new();
     private IAudioBackend backendValue;
     private EngineContext? context;
     private ListenerPose lastPose = ListenerPose.Origin;
@@ -77,7 +82,7 @@ public sealed class AudioMixer
             var v = voices[i];
             old.Stop(v.handle);
             next.Upload(v.clip);
-            var mix = MixOf(v, pose);
+            var mix = MixOf(v, pose, now);
             v.pitch = mix.pitch;
             v.handle = next.Play(v.clip, mix, v.loop);
             v.head = new Playhead(now);
@@ -102,7 +107,7 @@ public sealed class AudioMixer
         v.position = position;
         double now = Now;
         v.head = new Playhead(now);
-        var mix = MixOf(v, Pose());
+        var mix = MixOf(v, Pose(), now);
         v.pitch = mix.pitch;
         v.handle = backendValue.Play(clip, mix, loop);
         if (v.handle < 0)
@@ -169,17 +174,44 @@ public sealed class AudioMixer
             var l = listeners[i];
             if (!l.isActiveAndEnabled) continue;
             var t = l.transform;
-            lastPose = new ListenerPose(t.position, t.right);
+            lastPose = new ListenerPose(t.position, t.right, t.forward);
             break;
         }
         return lastPose;
     }
 
-    /// <summary>Gain and pan of a source's clip at volume scale 1, as heard now.</summary>
+    /// <summary>Gain and pan of a source's clip at volume scale 1, as heard now (before any easing).</summary>
     internal (float gain, float pan) Placement(AudioSource s, in ListenerPose pose)
     {
-        var (g, p) = Spatializer.Place(pose, s.transform.position, s.spatialBlend, s.minDistance, s.maxDistance, s.rolloffMode);
-        return (s.mute ? 0f : g * s.volume * master, p);
+        var at = s.transform.position;
+        var (g, p) = Spatializer.Place(pose, at, s.spatialBlend, s.minDistance, s.maxDistance, s.rolloffMode);
+        var shape = ShapeOf(pose, at, s.spatialBlend, s.minDistance, s.maxDistance, s.rolloffMode);
+        return (s.mute ? 0f : g * shape.factor * s.volume * master, Math.Clamp(p + shape.panShift, -1f, 1f));
+    }
+
+    /// <summary>
+    /// How a sound at <paramref name="position"/> reaches the listener now: the direction it is heard from
+    /// (the doorway it comes through), how far it travelled and what it passed through.
+    /// </summary>
+    public HeardSound Hear(Vector3 position)
+    {
+        var pose = Pose();
+        var way = Ways(pose).Trace(position, PointMinDistance, PointMaxDistance, AudioRolloffMode.Logarithmic);
+        return new HeardSound(way.direction, way.length, way.occlusion, way.heard);
+    }
+
+    /// <summary>The ways through the rooms, brought up to date for the listener at <paramref name="pose"/>.</summary>
+    private SoundPaths Ways(in ListenerPose pose)
+    {
+        if ((context ?? EngineContext.Current) is { } ctx) paths.Refresh(ctx.Service<RenderWorld>(), pose.position);
+        return paths;
+    }
+
+    private WayShape ShapeOf(in ListenerPose pose, Vector3 at, float blend, float min, float max, AudioRolloffMode mode)
+    {
+        if (blend <= 0f) return WayShape.Open;
+        var way = Ways(pose).Trace(at, min, max, mode);
+        return Spatializer.Shape(pose, at, way, blend, min, max, mode);
     }
 
     internal void Update()
@@ -196,7 +228,7 @@ public sealed class AudioMixer
                 continue;
             }
             Sync(v, now);
-            var mix = MixOf(v, pose);
+            var mix = MixOf(v, pose, now);
             v.pitch = mix.pitch;
             backendValue.SetMix(v.handle, mix);
         }
@@ -208,16 +240,41 @@ public sealed class AudioMixer
         backendValue.Shutdown();
     }
 
-    private VoiceMix MixOf(AudioVoice v, in ListenerPose pose)
+    private VoiceMix MixOf(AudioVoice v, in ListenerPose pose, double now)
     {
         var s = v.source;
+        Vector3 at;
+        float g, p, blend, min, max, scale, pitch;
+        AudioRolloffMode mode;
         if (s == null)
         {
-            var (g, p) = Spatializer.Place(pose, v.position, 1f, PointMinDistance, PointMaxDistance, AudioRolloffMode.Logarithmic);
-            return new VoiceMix(Math.Clamp(g * v.volumeScale * master, 0f, 1f), p, 1f);
+            (at, blend, min, max, mode, scale, pitch) = (v.position, 1f, PointMinDistance, PointMaxDistance, AudioRolloffMode.Logarithmic, master, 1f);
         }
-        var (gain, pan) = Placement(s, pose);
-        return new VoiceMix(Math.Clamp(gain * v.volumeScale, 0f, 1f), pan, s.pitch);
+        else
+        {
+            (at, blend, min, max, mode, pitch) = (s.transform.position, s.spatialBlend, s.minDistance, s.maxDistance, s.rolloffMode, s.pitch);
+            scale = s.mute ? 0f : s.volume * master;
+        }
+        (g, p) = Spatializer.Place(pose, at, blend, min, max, mode);
+        Ease(v, ShapeOf(pose, at, blend, min, max, mode), now);
+        var shape = v.shape;
+        return new VoiceMix(Math.Clamp(g * shape.factor * scale * v.volumeScale, 0f, 1f), Math.Clamp(p + shape.panShift, -1f, 1f), pitch, shape.tone);
+    }
+
+    /// <summary>A new voice takes its way as it is; after that a change of way is eased in, so nothing steps.</summary>
+    private static void Ease(AudioVoice v, in WayShape target, double now)
+    {
+        if (!v.shaped)
+        {
+            v.shape = target;
+            v.shaped = true;
+        }
+        else if (now > v.shapedAt)
+        {
+            float k = 1f - MathF.Exp(-(float)(now - v.shapedAt) / Muffling.RampSeconds);
+            v.shape = v.shape.Toward(target, k);
+        }
+        v.shapedAt = now;
     }
 
     /// <summary>Brings the voice's playhead up to now and applies a change of pause to the back end.</summary>

@@ -16,6 +16,11 @@ internal sealed class AudioVoice
     public bool sentPaused;
     public Playhead head;
 
+    /// <summary>What the way through the house does to the voice, eased towards the way of each frame.</summary>
+    public WayShape shape = WayShape.Open;
+    public bool shaped;
+    public double shapedAt;
+
     /// <summary>Where a voice without a source sounds from.</summary>
     public Vector3 position;
 
@@ -32,6 +37,9 @@ internal sealed class AudioVoice
         sentPaused = false;
         head = default;
         position = default;
+        shape = WayShape.Open;
+        shaped = false;
+        shapedAt = 0;
     }
 
     /// <summary>Seconds into the clip (wrapped for a looping voice).</summary>

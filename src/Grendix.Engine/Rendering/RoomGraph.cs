@@ -177,13 +177,16 @@ internal sealed class RoomGraph
         public int Other(int cell) => cell == A ? B : A;
 
         /// <summary>The nearest distance from <paramref name="p"/> to the doorway's rectangle.</summary>
-        public float DistanceTo(Vector3 p)
+        public float DistanceTo(Vector3 p) => Vector3.Distance(p, ClosestPoint(p));
+
+        /// <summary>The point of the doorway's rectangle nearest to <paramref name="p"/>.</summary>
+        public Vector3 ClosestPoint(Vector3 p)
         {
             var d = p - Center;
             float r2 = HalfRight.LengthSquared(), u2 = HalfUp.LengthSquared();
             float x = Math.Clamp(Vector3.Dot(d, HalfRight) / r2, -1f, 1f);
             float y = Math.Clamp(Vector3.Dot(d, HalfUp) / u2, -1f, 1f);
-            return Vector3.Distance(p, Center + HalfRight * x + HalfUp * y);
+            return Center + HalfRight * x + HalfUp * y;
         }
     }
 }
