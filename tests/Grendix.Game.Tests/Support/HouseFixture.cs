@@ -23,8 +23,12 @@ internal sealed class HouseFixture : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public HouseFixture()
+    private readonly Action<Scene>? extras;
+
+    /// <param name="extras">Builds more of the game scene after the flow components (fixtures of a test).</param>
+    public HouseFixture(Action<Scene>? extras = null)
     {
+        this.extras = extras;
         Host = GameHost.Create(folder.Path, _ => new GameObject("Start menu"), Build);
         Host.LoadScene(HouseIndex);
     }
@@ -156,6 +160,7 @@ internal sealed class HouseFixture : IDisposable
             loseAnim = Lose,
             playerFallSound = FallSound,
         });
+        extras?.Invoke(scene);
     }
 
     private static GameObject Child(GameObject parent, string name)
