@@ -15,7 +15,9 @@ public static class UiPainter
     private static readonly Color Track = new(0.15f, 0.15f, 0.15f, 0.8f);
     private static readonly Color Fill = new(0.85f, 0.85f, 0.85f);
     private static readonly Color Panel = new(0.1f, 0.1f, 0.1f, 0.92f);
-    private static readonly Color Highlight = new(0.35f, 0.35f, 0.35f, 0.95f);
+    // An open list covers what lies under it: see-through, the words of the panel read through its items.
+    private static readonly Color ListFace = new(0.1f, 0.1f, 0.1f, 1f);
+    private static readonly Color ListHighlight = new(0.35f, 0.35f, 0.35f, 1f);
     private static readonly Color Focus = new(1f, 0.85f, 0.3f);
     private static readonly Color HoverRing = new(1f, 0.95f, 0.85f, 0.7f);
     private static readonly Rect FullUv = new(0f, 0f, 1f, 1f);
@@ -144,8 +146,10 @@ public static class UiPainter
         for (int i = 0; i < d.options.Count; i++)
         {
             var r = d.GetItemRect(i);
-            into.Add(new UiDrawCommand(UiDrawKind.Rect, r, i == d.highlightedIndex ? Highlight : Panel, uv: FullUv));
-            into.Add(new UiDrawCommand(UiDrawKind.Text, r, Color.white, text: (i == d.value ? "> " : "  ") + d.options[i], fontSize: r.height * 0.5f, alignment: TextAnchor.MiddleLeft));
+            into.Add(new UiDrawCommand(UiDrawKind.Rect, r, i == d.highlightedIndex ? ListHighlight : ListFace, uv: FullUv));
+            float inset = r.height * 0.3f;
+            var words = new Rect(r.x + inset, r.y, Math.Max(0f, r.width - 2f * inset), r.height);
+            into.Add(new UiDrawCommand(UiDrawKind.Text, words, Color.white, text: (i == d.value ? "> " : "  ") + d.options[i], fontSize: r.height * 0.5f, alignment: TextAnchor.MiddleLeft));
         }
     }
 }

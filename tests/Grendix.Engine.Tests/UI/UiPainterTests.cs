@@ -115,5 +115,38 @@ public class UiPainterTests
         if (state == ButtonState.Rest) Assert.Equal(rest, now, 4);
     }
 
+    [Fact]
+    public void An_open_list_is_opaque_and_nothing_of_its_panel_is_drawn_over_it()
+    {
+        Dropdown d = null!;
+        using var host = UiFixture.Host(_ =>
+        {
+            var panel = UiFixture.Widget<Image>(UiFixture.Canvas(), "Panel", 0, 0, 1920, 1080).gameObject;
+            d = UiFixture.Widget<Dropdown>(panel, "Difficulty", 800, 100, 400, 60);
+            d.options.AddRange(["Ghost", "Easy", "Normal", "Hard"]);
+            // Later siblings, drawn after the drop-down, where its list falls: a description and a field.
+            var words = UiFixture.Widget<Text>(panel, "Description", 600, 200, 800, 100);
+            words.GetComponent<Image>()!.enabled = false;
+            words.text = "The Grendix sleeps in for two minutes each day.";
+            UiFixture.Widget<InputField>(panel, "Name", 800, 320, 400, 60).text = "Ada";
+        });
+        UiFixture.Click(host, new System.Numerics.Vector2(1000, 130));
+        Assert.True(d.isExpanded);
+
+        var list = new List<UiDrawCommand>();
+        UiPainter.Paint(host.Context.TryService<UiSystem>()!, host.Scene, list);
+
+        var items = Enumerable.Range(0, d.options.Count).Select(d.GetItemRect).ToArray();
+        var faces = items.Select(r => list.FindIndex(c => c.kind == UiDrawKind.Rect && c.rect == r)).ToArray();
+        Assert.DoesNotContain(-1, faces);
+        Assert.All(faces, i => Assert.Equal(1f, list[i].color.a));
+        // After the first face only the list itself is drawn: its faces and its words inside them.
+        foreach (var c in list.Skip(faces.Min()))
+            Assert.True(items.Any(r => Inside(c.rect, r)), $"{c.kind} '{c.text}' at {c.rect} is drawn over the open list");
+    }
+
+    private static bool Inside(Rect inner, Rect outer)
+        => inner.x >= outer.x - 0.01f && inner.y >= outer.y - 0.01f && inner.xMax <= outer.xMax + 0.01f && inner.yMax <= outer.yMax + 0.01f;
+
     private static float Luma(Color c) => (0.299f * c.r + 0.587f * c.g + 0.114f * c.b) * c.a;
 }
