@@ -108,15 +108,14 @@ internal static class SaveFileFormat
             throw new InvalidDataException($"the record is a '{record.TypeName.FullName}', not a '{ClassName}'");
         try
         {
-            var fresh = SaveFile.FreshProfile();
             return new SaveFile
             {
                 displayName = record.GetString("displayName"),
                 difficulty = record.GetInt32("difficulty"),
-                sensivityValue = Finite(record.GetSingle("sensivityValue"), fresh.sensivityValue),
-                musicValue = Finite(record.GetSingle("musicValue"), fresh.musicValue),
-                SFXValue = Finite(record.GetSingle("SFXValue"), fresh.SFXValue),
-                brightnessValue = Finite(record.GetSingle("brightnessValue"), fresh.brightnessValue),
+                sensivityValue = record.GetSingle("sensivityValue"),
+                musicValue = record.GetSingle("musicValue"),
+                SFXValue = record.GetSingle("SFXValue"),
+                brightnessValue = record.GetSingle("brightnessValue"),
                 quality = record.GetInt32("quality"),
                 VSyncOn = record.GetBoolean("VSyncOn"),
                 firstTimePlayingGame = record.GetInt32("firstTimePlayingGame"),
@@ -127,6 +126,4 @@ internal static class SaveFileFormat
             throw new InvalidDataException($"a member is missing or of the wrong type ({e.Message})", e);
         }
     }
-
-    private static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;
 }

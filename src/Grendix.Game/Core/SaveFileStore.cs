@@ -14,7 +14,23 @@ internal static class SaveFileStore
     public static bool Exists(string path) => DataFiles.KindOf(path) != DataFileKind.Missing;
 
     /// <summary>Reads the record at <paramref name="path"/>, or moves the unreadable thing aside and returns null.</summary>
-    public static SaveFile? TryLoad(string path) => TryRead(path, "profile", MaxFileBytes, static b => SaveFileFormat.Read(b));
+    public static SaveFile? TryLoad(string path) => TryLoad(path, out _);
+
+    /// <summary>
+    /// As <see cref="TryLoad(string)"/>, with every field brought into its range (<see cref="SaveFileRanges"/>);
+    /// <paramref name="mended"/> tells whether any was, which one warning names.
+    /// </summary>
+    public static SaveFile? TryLoad(string path, out bool mended)
+    {
+        mended = false;
+        var save = TryRead(path, "profile", MaxFileBytes, static b => SaveFileFormat.Read(b));
+        if (save == null) return null;
+        var changes = SaveFileRanges.Mend(save);
+        if (changes.Count == 0) return save;
+        mended = true;
+        Log.Warning($"The profile {path} held values out of their range; they were brought back: {string.Join(", ", changes)}.");
+        return save;
+    }
 
     /// <summary>
     /// Reads a data file of at most <paramref name="maxBytes"/> through <paramref name="parse"/> (which throws

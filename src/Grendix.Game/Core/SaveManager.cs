@@ -18,6 +18,9 @@ public sealed class SaveManager : Component
     /// <summary>Where the profile lives; empty when the host has no usable data folder. In a read-only folder it is read and never written.</summary>
     public string savePath { get; private set; } = "";
 
+    /// <summary>Whether the last load brought fields of the file into range.</summary>
+    private bool lastLoadMended;
+
     protected override void Awake()
     {
         slot.Register(this);
@@ -26,14 +29,16 @@ public sealed class SaveManager : Component
         saveFile = new SaveFile();
         bool existed = savePath.Length > 0 && SaveFileStore.Exists(savePath);
         LoadData();
-        // An unreadable profile was kept aside: write the live one at once, so the folder holds a good profile again.
-        if (existed && !SaveFileStore.Exists(savePath)) SaveData();
+        // An unreadable profile was kept aside, or one out of range was mended: write the live one at once,
+        // so the folder holds a good profile again and the next start does not warn again.
+        if (existed && (!SaveFileStore.Exists(savePath) || lastLoadMended)) SaveData();
     }
 
     /// <summary>Reads the file into <see cref="saveFile"/> and the asset; without a readable file the asset keeps its values.</summary>
     public void LoadData()
     {
-        var loaded = savePath.Length > 0 && SaveFileStore.Exists(savePath) ? SaveFileStore.TryLoad(savePath) : null;
+        lastLoadMended = false;
+        var loaded = savePath.Length > 0 && SaveFileStore.Exists(savePath) ? SaveFileStore.TryLoad(savePath, out lastLoadMended) : null;
         if (loaded == null)
         {
             saveFile = SaveFile.FreshProfile();

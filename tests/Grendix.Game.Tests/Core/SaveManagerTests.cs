@@ -47,8 +47,8 @@ public sealed class SaveManagerTests : IDisposable
 
     [Theory]
     [InlineData("Mara", 3, 2.5f, 0.1f, 0.9f, 1.6f, 0, true, 2)]
-    [InlineData("", 0, 0f, 0f, 0f, 0f, 5, false, 0)]
-    [InlineData("Ørjan 東京", -7, -1.5f, 1f, 1f, 0.2f, int.MaxValue, true, int.MinValue)]
+    [InlineData("", 0, 1f, 0f, 0f, 0.4f, 5, false, 0)]
+    [InlineData("Ørjan 東京", 3, 20f, 1f, 1f, 1.7f, 0, true, int.MinValue)]
     [InlineData(null, 2, 10f, 0.333f, 0.25f, 1.04f, 1, false, 7)]
     public void Saving_and_loading_restores_every_member(string? name, int difficulty, float sens, float music, float sfx, float bright, int quality, bool vsync, int marker)
     {
@@ -112,7 +112,7 @@ public sealed class SaveManagerTests : IDisposable
     [InlineData(3, false)]
     public void The_reset_marker_1_replaces_the_stored_profile_with_the_fresh_one(int marker, bool reset)
     {
-        SetAsset("Stored", 3, 2f, 0.1f, 0.2f, 0.3f, 0, true, marker);
+        SetAsset("Stored", 3, 2f, 0.1f, 0.2f, 0.5f, 0, true, marker);
         Manager.SaveData();
         var storedBytes = File.ReadAllBytes(SavePath);
 
@@ -120,7 +120,7 @@ public sealed class SaveManagerTests : IDisposable
 
         object?[] expected = reset
             ? ["Dovrin", 1, 8.4f, 0.5f, 0.5f, 1.04f, 1, false, 2]
-            : ["Stored", 3, 2f, 0.1f, 0.2f, 0.3f, 0, true, marker];
+            : ["Stored", 3, 2f, 0.1f, 0.2f, 0.5f, 0, true, marker];
         Assert.Equal(expected, Snapshot(Asset));
         Assert.Equal(storedBytes, File.ReadAllBytes(SavePath));
     }
@@ -146,7 +146,7 @@ public sealed class SaveManagerTests : IDisposable
 
     [Theory]
     [InlineData(float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.NaN)]
-    [InlineData(1f, float.NaN, 0.3f, 2f)]
+    [InlineData(1f, float.NaN, 0.3f, 1.5f)]
     public void Non_finite_floats_fall_back_to_the_fresh_values(float sens, float music, float sfx, float bright)
     {
         SetAsset("Name", 2, sens, music, sfx, bright, 0, false, 2);
@@ -160,6 +160,91 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(float.IsFinite(sfx) ? sfx : 0.5f, Asset.SFXValue);
         Assert.Equal(float.IsFinite(bright) ? bright : 1.04f, Asset.brightnessValue);
         Assert.Equal(2, Asset.difficulty);
+    }
+
+    /// <summary>A stored field out of its range, and what it loads as.</summary>
+    public static TheoryData<string, float, float> OutOfRange => new()
+    {
+        { "difficulty", 253, 1 },
+        { "difficulty", -16_777_214, 1 },
+        { "difficulty", 4, 1 },
+        { "quality", 254, 1 },
+        { "quality", -1, 1 },
+        { "quality", 6, 1 },
+        { "musicValue", -0.5f, 0f },
+        { "musicValue", 3f, 1f },
+        { "SFXValue", -1e30f, 0f },
+        { "SFXValue", float.NaN, 0.5f },
+        { "brightnessValue", 1e30f, 1.7f },
+        { "brightnessValue", 0f, 0.4f },
+        { "brightnessValue", float.NegativeInfinity, 1.04f },
+        { "sensivityValue", -3f, 1f },
+        { "sensivityValue", 1e9f, 20f },
+    };
+
+    private static void SetField(SaveFile f, string name, float value)
+    {
+        switch (name)
+        {
+            case "difficulty": f.difficulty = (int)value; break;
+            case "quality": f.quality = (int)value; break;
+            case "musicValue": f.musicValue = value; break;
+            case "SFXValue": f.SFXValue = value; break;
+            case "brightnessValue": f.brightnessValue = value; break;
+            case "sensivityValue": f.sensivityValue = value; break;
+            default: throw new ArgumentException(name);
+        }
+    }
+
+    private static float Field(SaveFilesSO s, string name) => name switch
+    {
+        "difficulty" => s.difficulty,
+        "quality" => s.quality,
+        "musicValue" => s.musicValue,
+        "SFXValue" => s.SFXValue,
+        "brightnessValue" => s.brightnessValue,
+        "sensivityValue" => s.sensivityValue,
+        _ => throw new ArgumentException(name),
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_field_out_of_its_range_loads_in_range_with_one_warning_and_the_rest_as_stored(string field, float stored, float loaded)
+    {
+        var save = new SaveFile { displayName = "Kept", difficulty = 3, sensivityValue = 5f, musicValue = 0.25f, SFXValue = 0.75f, brightnessValue = 1.2f, quality = 4, VSyncOn = true, firstTimePlayingGame = 2 };
+        SetField(save, field, stored);
+        File.WriteAllBytes(SavePath, SaveFileFormat.Write(save));
+        int logsBefore = host.Logs.Count;
+
+        Manager.LoadData();
+
+        Assert.Equal(loaded, Field(Asset, field));
+        var warning = Assert.Single(host.Logs.Skip(logsBefore), l => l.level >= LogLevel.Warning);
+        Assert.Contains(field, warning.message, StringComparison.Ordinal);
+        var expected = new SaveFile { displayName = "Kept", difficulty = 3, sensivityValue = 5f, musicValue = 0.25f, SFXValue = 0.75f, brightnessValue = 1.2f, quality = 4, VSyncOn = true, firstTimePlayingGame = 2 };
+        SetField(expected, field, loaded);
+        var asExpected = new SaveFilesSO();
+        expected.CopyTo(asExpected);
+        Assert.Equal(Snapshot(asExpected), Snapshot(Asset));
+        Assert.False(File.Exists(SavePath + ".bad"));
+    }
+
+    [Fact]
+    public void A_profile_out_of_range_is_written_back_mended_in_the_same_format_when_the_game_starts()
+    {
+        var save = SaveFile.FreshProfile();
+        save.difficulty = 253;
+        save.musicValue = -4f;
+        File.WriteAllBytes(SavePath, SaveFileFormat.Write(save));
+        host.Dispose();
+
+        using (var again = GameHost.Create(folder.Path, StartScene))
+            Assert.Single(again.Logs, l => l.level >= LogLevel.Warning);
+        var mended = SaveFile.FreshProfile();
+        mended.musicValue = 0f;
+        Assert.Equal(SaveFileFormat.Write(mended), File.ReadAllBytes(SavePath));
+        using (var third = GameHost.Create(folder.Path, StartScene))
+            Assert.DoesNotContain(third.Logs, l => l.level >= LogLevel.Warning);
     }
 
     public static TheoryData<string> BadFiles => new()

@@ -86,7 +86,7 @@ public sealed class StartMenuTests : IDisposable
     [InlineData(4)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
-    public void A_saved_level_outside_the_four_changes_neither_words_nor_tuning(int stored)
+    public void A_saved_level_outside_the_four_loads_as_easy_with_its_words_and_tuning(int stored)
     {
         SaveProfile(s => s.difficulty = stored);
         host.MakeCurrent();
@@ -94,9 +94,9 @@ public sealed class StartMenuTests : IDisposable
         OpenStart();
         host.Click("Play button");
 
-        Assert.Empty(ShownDescriptions());
-        Assert.Equal(42f, SharedAssets.enemySettings.walkSpeed);
-        Assert.Equal(stored, SharedAssets.saveFiles.difficulty);
+        Assert.Equal([DescriptionNames[Difficulty.Easy]], ShownDescriptions());
+        Assert.Equal([1f, 1.65f, 120f, 10f, 10f, 5f, 120f], Row(SharedAssets.enemySettings));
+        Assert.Equal(Difficulty.Easy, SharedAssets.saveFiles.difficulty);
     }
 
     [Fact]
