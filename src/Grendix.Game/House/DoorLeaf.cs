@@ -17,8 +17,20 @@ public sealed class DoorLeaf : Component, IEnemyDoor, Atmosphere.IRandomEventDoo
     private float swingElapsed;
     private bool started;
 
-    /// <summary>Degrees the leaf turns from closed to open (the sign picks the way it swings).</summary>
-    public float openAngle { get; set; } = 90f;
+    /// <summary>Degrees the leaf turns from closed to open (the sign picks the way it swings); the hinge's, when it stands on one.</summary>
+    public float openAngle
+    {
+        get => hinge?.openAngle ?? ownOpenAngle;
+        set
+        {
+            if (hinge is { } h) h.openAngle = value;
+            else ownOpenAngle = value;
+        }
+    }
+
+    private float ownOpenAngle = 90f;
+
+    private Hinge? hinge => gameObject?.GetComponent<Hinge>();
 
     /// <summary>Seconds one swing takes.</summary>
     public float swingTime { get; set; } = 0.8f;

@@ -1,4 +1,5 @@
 using Grendix.Engine.Rendering;
+using Grendix.Game.House;
 
 namespace Grendix.Game.Scenes;
 
@@ -21,7 +22,8 @@ internal sealed partial class HouseBuilder
         var p = palette;
         var box = k.Group("Fusebox", 0.16f, 1.55f, 3.85f);
         k.S(box, "Fusebox case", 0.075f, 1.2f, 3.5f, 0.25f, 1.9f, 4.2f, p.metal);
-        HouseBuilder.Box(box, "Fusebox button", k.P(0.25f, 1.3f, 3.95f), k.P(0.29f, 1.38f, 4.05f), p.fabricRed, isStatic: false);
+        var button = HouseBuilder.Box(box, "Fusebox button", k.P(0.25f, 1.3f, 3.95f), k.P(0.29f, 1.38f, 4.05f), p.fabricRed, isStatic: false);
+        fixtures.fuseBox = new FuseBoxHandle(box, button);
         k.V(box, "Fuse slot", 0.25f, 1.55f, 3.6f, 0.26f, 1.8f, 3.8f, p.black);
         for (int i = 0; i < 3; i++)
             k.V(k.root, "Cable", 0.08f, 1.9f, 3.7f + i * 0.12f, 0.12f, 3.0f, 3.73f + i * 0.12f, p.black);
@@ -69,10 +71,11 @@ internal sealed partial class HouseBuilder
         var mould = k.Group("Shotgun mould", 7.55f, 0.92f, 3.6f);
         k.S(mould, "Mould block", 7.3f, 0.92f, 3.2f, 7.8f, 1.06f, 4.0f, p.darkMetal);
         k.V(mould, "Mould cavity", 7.4f, 1.06f, 3.3f, 7.7f, 1.065f, 3.9f, p.black);
+        fixtures.mould = mould;
         for (int i = 0; i < 6; i++)
             k.V(k.root, "Tool", 7.9f, 1.2f + (i % 2) * 0.1f, 2.2f + i * 0.45f, 7.925f, 1.6f + (i % 3) * 0.1f, 2.26f + i * 0.45f, p.metal);
         k.V(k.root, "Tool board", 7.91f, 1.1f, 2.0f, 7.925f, 1.9f, 5.0f, p.woodLight);
-        k.Chest("Workshop chest", 3.5f, 7.25f, 4.7f, 7.9f, 0.6f, p.woodDark);
+        fixtures.workshopChest = k.Chest("Workshop chest", 3.5f, 7.25f, 4.7f, 7.9f, 0.6f, playerMayHide: true, p.woodDark);
         k.S("Sawhorse", 3.0f, 0f, 3.5f, 4.2f, 0.7f, 3.7f, p.woodLight);
         k.Shelves("Workshop shelf", 2.0f, 0.075f, 5.0f, 0.45f, 1.8f, 3, p.metal, [p.metal, p.darkMetal, p.woodLight, p.paper], 702);
         CeilingPipes(k);
@@ -101,16 +104,18 @@ internal sealed partial class HouseBuilder
         HouseBuilder.Shape(cauldron, "Cauldron belly", MeshBuilder.Sphere(0.6f, 16, 10, "Belly"), k.P(4f, 0.5f, 4.5f), p.darkMetal);
         foreach (var (dx, dz) in new[] { (-0.35f, -0.35f), (0.3f, -0.35f), (-0.35f, 0.3f), (0.3f, 0.3f) })
             k.V(cauldron, "Cauldron foot", 4f + dx, 0f, 4.5f + dz, 4.05f + dx, 0.15f, 4.55f + dz, p.darkMetal);
+        var candles = new List<Transform>();
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.PI * 2f * i / 5f;
             float x = 4f + 1.35f * MathF.Sin(a), z = 4.5f + 1.35f * MathF.Cos(a);
             var candle = k.Group(cauldron, "Candle " + (i + 1), x, 0f, z);
+            candles.Add(candle);
             k.S(candle, "Candle stand", x - 0.09f, 0f, z - 0.09f, x + 0.09f, 0.06f, z + 0.09f, p.brass);
             HouseBuilder.Shape(candle, "Candle wax", MeshBuilder.Cylinder(0.04f, 0.25f, 10, "Candle"), k.P(x, 0.185f, z), p.wax);
         }
         k.Table("Vial table", 6.0f, 6.8f, 6.9f, 7.6f, 0.8f, p.woodDark);
-        Marker(k.root, "Vial spot", k.P(6.45f, 0.8f, 7.2f));
+        fixtures.cauldron = new CauldronHandle(cauldron, candles, Marker(k.root, "Vial spot", k.P(6.45f, 0.8f, 7.2f)));
         for (int i = 0; i < 3; i++)
         {
             var barrel = HouseBuilder.Shape(k.root, "Barrel", MeshBuilder.Cylinder(0.35f, 0.9f, 14, "Barrel"), k.P(1.2f + i * 0.85f, 0.45f, 7.45f), p.woodDark);
@@ -131,6 +136,6 @@ internal sealed partial class HouseBuilder
             k.V(boiler, "Pipe", 5.9f + i * 0.6f, 2.1f, 6.4f, 6.0f + i * 0.6f, 3.0f, 6.5f, p.darkMetal);
         k.V(k.root, "Pipe", 0.2f, 2.7f, 7.7f, 7.6f, 2.8f, 7.8f, p.darkMetal);
         k.V(k.root, "Drain grate", 3.5f, 0f, 3.5f, 4.1f, 0.008f, 4.1f, p.black);
-        Volume(k.root, "Boiler room volume", k.P(0.1f, 0f, 0.1f), k.P(7.9f, 3.0f, 7.9f));
+        fixtures.boilerRoom = Volume(k.root, "Boiler room volume", k.P(0.1f, 0f, 0.1f), k.P(7.9f, 3.0f, 7.9f)).GetComponent<Grendix.Engine.Physics.BoxCollider>()!;
     }
 }

@@ -25,8 +25,8 @@ internal sealed partial class HouseBuilder
         k.S("Counter", 0.075f, 0f, 3.4f, 0.7f, 0.88f, 5.5f, p.woodLight);
         k.V(k.root, "Counter top", 0.075f, 0.88f, 0.8f, 0.74f, 0.92f, 5.5f, p.darkMetal);
         var drawers = k.Group("Kitchen drawers", 0.7f, 0.6f, 1.7f);
-        k.Moving(drawers, "Kitchen drawer 1", 0.7f, 0.66f, 1.0f, 0.73f, 0.84f, 1.8f, p.woodPainted);
-        k.Moving(drawers, "Kitchen drawer 2", 0.7f, 0.44f, 1.0f, 0.73f, 0.62f, 1.8f, p.woodPainted);
+        fixtures.AddDrawer(new DrawerHandle(k.Moving(drawers, "Kitchen drawer 1", 0.7f, 0.66f, 1.0f, 0.73f, 0.84f, 1.8f, p.woodPainted), Vector3.UnitX));
+        fixtures.AddDrawer(new DrawerHandle(k.Moving(drawers, "Kitchen drawer 2", 0.7f, 0.44f, 1.0f, 0.73f, 0.62f, 1.8f, p.woodPainted), Vector3.UnitX));
 
         var sink = k.Group("Sink", 0.4f, 0.9f, 3.0f);
         k.S(sink, "Sink cabinet", 0.075f, 0f, 2.6f, 0.7f, 0.78f, 3.4f, p.woodPainted);
@@ -38,6 +38,7 @@ internal sealed partial class HouseBuilder
         k.V(tap, "Tap pipe", 0.12f, 0.92f, 2.97f, 0.18f, 1.2f, 3.03f, p.metal);
         k.V(tap, "Tap spout", 0.12f, 1.14f, 2.97f, 0.42f, 1.18f, 3.03f, p.metal);
         k.V(tap, "Tap handle", 0.14f, 1.2f, 2.92f, 0.16f, 1.24f, 3.08f, p.brass);
+        fixtures.tap = tap;
 
         var stove = k.Group("Stove", 0.4f, 0f, 6.0f);
         k.S(stove, "Stove body", 0.075f, 0f, 5.6f, 0.75f, 0.9f, 6.4f, p.darkMetal);
@@ -45,10 +46,11 @@ internal sealed partial class HouseBuilder
         k.V(stove, "Oven door", 0.75f, 0.12f, 5.7f, 0.77f, 0.6f, 6.3f, p.metal);
         for (int i = 0; i < 4; i++)
             k.V(stove, "Stove knob", 0.75f, 0.72f, 5.72f + i * 0.17f, 0.79f, 0.78f, 5.78f + i * 0.17f, p.brass);
+        fixtures.stove = stove;
 
         var fridge = k.Group("Fridge", 0.45f, 0f, 7.0f);
         k.S(fridge, "Fridge body", 0.075f, 0f, 6.55f, 0.78f, 1.8f, 7.45f, p.porcelain);
-        k.Hinged(fridge, "Fridge door", 0.8f, 0.05f, 6.57f, 0.86f, 1.7f, 0.04f, -90f, p.porcelain);
+        fixtures.fridge = new FridgeHandle(fridge, k.Hinged(fridge, "Fridge door", 0.8f, 0.05f, 6.57f, 0.86f, 1.7f, 0.04f, -90f, p.porcelain));
 
         k.Table("Kitchen table", 3.0f, 3.0f, 4.6f, 4.1f, 0.76f, p.woodLight);
         k.Chair(3.8f, 2.55f, 0, p.woodLight);
@@ -64,9 +66,11 @@ internal sealed partial class HouseBuilder
         var table = k.Table("Dining table", 2.5f, 3.0f, 5.5f, 5.0f, 0.78f, p.woodDark);
         var plate = k.Group(table, "Plate", 4.0f, 0.78f, 3.35f);
         k.V(plate, "Plate rim", 3.82f, 0.78f, 3.17f, 4.18f, 0.8f, 3.53f, p.porcelain);
+        fixtures.plate = plate;
         k.V(table, "Table cloth", 2.8f, 0.781f, 3.6f, 5.2f, 0.79f, 4.4f, p.linen);
-        Marker(k.root, "Eating spot", k.P(4.0f, 0f, 2.4f), 0f);
-        Marker(k.root, "Droppings spot", k.P(4.7f, 0.02f, 2.2f), 0f);
+        // Between the two south chairs, facing the plate; the last half step up to the table is the marker's forward.
+        fixtures.eatingSpot = Marker(k.root, "Eating spot", k.P(4.0f, 0f, 2.1f), 0f);
+        fixtures.droppingsSpot = Marker(k.root, "Droppings spot", k.P(5.6f, 0f, 2.3f), 0f);
         foreach (float x in new[] { 3.1f, 4.9f })
         {
             k.Chair(x, 2.55f, 0, p.woodDark);
@@ -85,7 +89,7 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Living room");
         var p = palette;
-        k.Chest("Living room chest", 6.5f, 0.3f, 7.7f, 1.0f, 0.62f, p.woodDark);
+        fixtures.livingRoomChest = k.Chest("Living room chest", 6.5f, 0.3f, 7.7f, 1.0f, 0.62f, playerMayHide: true, p.woodDark);
         k.Cabinet("Living room cabinet", "Cabinet drawer", 2.0f, 7.35f, 3.6f, 7.925f, 1.0f, 3, faceNorth: false, p.woodDark, p.woodLight);
 
         var sofa = k.Group("Sofa", 4.2f, 0f, 0.8f);
@@ -118,7 +122,8 @@ internal sealed partial class HouseBuilder
         k.S(toilet, "Toilet bowl", 6.85f, 0f, 6.8f, 7.55f, 0.42f, 7.3f, p.porcelain);
         k.V(toilet, "Toilet seat", 6.82f, 0.42f, 6.78f, 7.55f, 0.45f, 7.32f, p.woodPainted);
         k.S(toilet, "Toilet tank", 7.55f, 0.3f, 6.72f, 7.925f, 0.95f, 7.38f, p.porcelain);
-        HouseBuilder.Box(toilet, "Toilet handle", k.P(7.5f, 0.85f, 6.76f), k.P(7.55f, 0.9f, 6.88f), p.metal, isStatic: false);
+        var flush = HouseBuilder.Box(toilet, "Toilet handle", k.P(7.5f, 0.85f, 6.76f), k.P(7.55f, 0.9f, 6.88f), p.metal, isStatic: false);
+        fixtures.toilet = new ToiletHandle(toilet, flush);
 
         var tub = k.Group("Bathtub", 4.8f, 0f, 0.5f);
         k.S(tub, "Tub bottom", 3.0f, 0f, 0.075f, 6.5f, 0.15f, 0.9f, p.porcelain);
@@ -139,7 +144,7 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Entrance");
         var p = palette;
-        k.Closet("Coat closet", 0.075f, 5.0f, 0.9f, 6.2f, 2.2f, frontSouth: false, p.woodDark);
+        fixtures.coatCloset = k.Closet("Coat closet", 0.075f, 5.0f, 0.9f, 6.2f, 2.2f, frontSouth: false, p.woodDark);
         k.S("Bench", 0.1f, 0f, 3.3f, 0.5f, 0.45f, 4.6f, p.woodDark);
         var rack = k.Group("Coat rack", 4.7f, 0f, 0.45f);
         k.S(rack, "Coat rack pole", 4.67f, 0f, 0.42f, 4.73f, 1.8f, 0.48f, p.woodDark);
@@ -160,7 +165,7 @@ internal sealed partial class HouseBuilder
         k.V(clock, "Clock face", 7.28f, 1.5f, 7.35f, 7.3f, 1.85f, 7.75f, p.paper);
         k.S("Umbrella stand", 5.2f, 0f, 7.45f, 5.5f, 0.6f, 7.8f, p.brass);
         k.Painting("Painting 3", 3, 2.2f, 1.4f, 0.62f, 0.75f, p.paintings[2]);
-        Marker(k.root, "Enemy start", HouseLayout.EnemyStart, 0f);
+        fixtures.enemyStart = Marker(k.root, "Enemy start", HouseLayout.EnemyStart, 0f);
         k.Rug(2.2f, 1.2f, 3.4f, 6.8f, p.fabricRed);
     }
 }

@@ -53,6 +53,7 @@ internal sealed partial class HouseBuilder
         ball.AddComponent<SphereCollider>().radius = 0.15f;
         var body = ball.AddComponent<Rigidbody>();
         body.mass = 0.3f;
+        fixtures.ball = ball;
 
         // The moon: a cold light high over the lawn, and its disc low in the sky beyond the fence.
         Lamp(g, "Moonlight", new Vector3(13f, 14f, 31f), HousePalette.MoonLight, 2.4f, 60f, beam: false).GetComponent<MeshRenderer>()!.enabled = false;
@@ -94,7 +95,7 @@ internal sealed partial class HouseBuilder
             Shape(tree, "Branch", MeshBuilder.Cylinder(r, length, 8, "Branch"), foot + at + dir * (length * 0.5f), palette.bark, euler);
             Shape(tree, "Dead leaves", MeshBuilder.Sphere(0.7f + r * 3f, 10, 7, "Crown"), foot + at + dir * length, palette.leaves);
         }
-        Marker(tree, "Stick spot", foot + new Vector3(0.8f, 0.05f, -0.6f));
+        fixtures.tree = new TreeHandle(tree, Marker(tree, "Stick spot", foot + new Vector3(0.8f, 0.05f, -0.6f)));
     }
 
     /// <summary>A 4 m × 4 m shed of boards with its door towards the house and a lamp inside.</summary>
@@ -116,13 +117,15 @@ internal sealed partial class HouseBuilder
         var door = new DoorwayPlan("Garden house door", HouseLayout.Garden, HouseLayout.Garden, WallAxis.Z, z0 + t * 0.5f, centre.X, DoorKind.Hinged);
         var leaf = BuildLeaf(shed, "Garden house door", door, doorA, 1f, hingeAtLow: true);
         // Out into the garden, never into the chest inside.
-        leaf.GetComponent<DoorLeaf>()!.openAngle = 90f;
+        leaf.hinge.openAngle = 90f;
+        fixtures.gardenHouseDoor = leaf;
 
         var chest = Kit(HouseLayout.Garden, Vector3.Zero);
-        chest.Chest("Small chest", x1 - 1.0f, z1 - 0.7f, x1 - 0.3f, z1 - 0.2f, 0.4f, palette.woodDark);
+        // Locked, and holding the poison: not a hiding place.
+        fixtures.smallChest = chest.Chest("Small chest", x1 - 1.0f, z1 - 0.7f, x1 - 0.3f, z1 - 0.2f, 0.4f, playerMayHide: false, palette.woodDark);
         chest.S("Garden house shelf", x0 + 0.15f, 0.9f, z1 - 0.5f, x0 + 1.6f, 0.95f, z1 - 0.1f, palette.woodLight);
-        Marker(shed, "Lamp oil spot", new Vector3(x0 + 0.6f, 0.95f, z1 - 0.3f));
-        Marker(shed, "Bone spot", new Vector3(x0 - 0.8f, 0.03f, z0 + 0.6f));
+        fixtures.lampOilSpot = Marker(shed, "Lamp oil spot", new Vector3(x0 + 0.6f, 0.95f, z1 - 0.3f));
+        fixtures.boneSpot = Marker(shed, "Bone spot", new Vector3(x0 - 0.8f, 0.03f, z0 + 0.6f));
         Lamp(shed, "Garden house lamp", new Vector3(centre.X, h - 0.25f, centre.Z + 0.5f), new Color(1f, 0.66f, 0.38f), 0.8f, 4.5f, beam: false);
     }
 

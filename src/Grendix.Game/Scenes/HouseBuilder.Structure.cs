@@ -32,13 +32,12 @@ internal sealed partial class HouseBuilder
             switch (d.kind)
             {
                 case DoorKind.Hinged:
-                    gate = BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true).GetComponent<DoorLeaf>();
-                    break;
                 case DoorKind.Locked:
+                    var door = BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true);
                     // Locked until its key: the enemy never opens it and its paths never lead through it.
-                    var locked = BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true).GetComponent<DoorLeaf>()!;
-                    locked.isLocked = true;
-                    gate = locked;
+                    if (d.kind == DoorKind.Locked) door.leaf.isLocked = true;
+                    fixtures.AddDoor(door);
+                    gate = door.leaf;
                     break;
                 case DoorKind.MainDouble:
                     gate = BuildMainDoor(d);
@@ -263,37 +262,27 @@ internal sealed partial class HouseBuilder
     /// A hinged leaf on the "Door" layer: the object named <paramref name="name"/> sits on the hinge and turns
     /// about Y; its collider and obstacle cover the leaf, which opens into the first room of the doorway.
     /// </summary>
-    public GameObject BuildLeaf(Transform parent, string name, DoorwayPlan d, float hingeAlong, float width, bool hingeAtLow)
+    public DoorHandle BuildLeaf(Transform parent, string name, DoorwayPlan d, float hingeAlong, float width, bool hingeAtLow)
     {
-        var hinge = new GameObject(name);
-        hinge.transform.SetParent(parent, false);
-        hinge.layer = GameLayers.Door;
         var basis = d.floorCenter;
-        hinge.transform.position = d.wall == WallAxis.X ? new Vector3(basis.X, basis.Y, hingeAlong + (hingeAtLow ? 0f : width)) : new Vector3(hingeAlong + (hingeAtLow ? 0f : width), basis.Y, basis.Z);
+        var pivot = d.wall == WallAxis.X ? new Vector3(basis.X, basis.Y, hingeAlong + (hingeAtLow ? 0f : width)) : new Vector3(hingeAlong + (hingeAtLow ? 0f : width), basis.Y, basis.Z);
         // Local +X runs along the wall from the hinge to the far jamb.
         float baseYaw = (d.wall == WallAxis.X ? -90f : 0f) + (hingeAtLow ? 0f : 180f);
-        hinge.transform.eulerAngles = new Vector3(0f, baseYaw, 0f);
-        float leafWidth = width - 0.02f, leafHeight = HouseLayout.DoorHeight - 0.02f;
-        var leafCentre = new Vector3(width * 0.5f, leafHeight * 0.5f + 0.01f, 0f);
-        var size = new Vector3(leafWidth, leafHeight, 0.045f);
-
-        var col = hinge.AddComponent<BoxCollider>();
-        col.center = leafCentre;
-        col.size = size;
-        var obstacle = hinge.AddComponent<NavMeshObstacle>();
-        obstacle.center = leafCentre;
-        obstacle.size = size;
-
-        Part(hinge.transform, "Leaf", size, leafCentre, palette.doorWood);
-        foreach (float side in new[] { -1f, 1f })
-            Part(hinge.transform, "Handle", new Vector3(0.12f, 0.03f, 0.05f), new Vector3(width - 0.1f, 0.95f, side * 0.05f), palette.brass);
-
         // Open into the first room: pick the turn that sends the leaf's far end that way.
         var opened = Vector3.Transform(Vector3.UnitX, Quat.Euler(0f, baseYaw + 90f, 0f));
         float turn = Vector3.Dot(opened, d.intoA) >= 0f ? 90f : -90f;
-        var door = hinge.AddComponent<DoorLeaf>();
-        door.openAngle = turn;
-        return hinge;
+        float leafWidth = width - 0.02f, leafHeight = HouseLayout.DoorHeight - 0.02f;
+        var leafCentre = new Vector3(width * 0.5f, leafHeight * 0.5f + 0.01f, 0f);
+        var size = new Vector3(leafWidth, leafHeight, 0.045f);
+        var hinge = HingeFactory.Door(parent, name, pivot, baseYaw, turn, size, leafCentre, palette.doorWood, "Leaf", GameLayers.Door);
+
+        var obstacle = hinge.gameObject.AddComponent<NavMeshObstacle>();
+        obstacle.center = leafCentre;
+        obstacle.size = size;
+        foreach (float side in new[] { -1f, 1f })
+            Part(hinge.transform, "Handle", new Vector3(0.12f, 0.03f, 0.05f), new Vector3(width - 0.1f, 0.95f, side * 0.05f), palette.brass);
+        var door = hinge.gameObject.AddComponent<DoorLeaf>();
+        return new DoorHandle(d, hinge, door);
     }
 
     private IPortalGate BuildMainDoor(DoorwayPlan d)
@@ -301,9 +290,11 @@ internal sealed partial class HouseBuilder
         var root = Root(d.roomA);
         var group = Group(root, "Main door", d.floorCenter);
         float half = d.width * 0.5f;
-        var left = BuildLeaf(group, "Main door left wing", d, d.along - half, half, hingeAtLow: true).GetComponent<DoorLeaf>()!;
-        var right = BuildLeaf(group, "Main door right wing", d, d.along, half, hingeAtLow: false).GetComponent<DoorLeaf>()!;
-        return new BothShut(left, right);
+        var left = BuildLeaf(group, "Main door left wing", d, d.along - half, half, hingeAtLow: true);
+        var right = BuildLeaf(group, "Main door right wing", d, d.along, half, hingeAtLow: false);
+        fixtures.mainDoorLeft = left;
+        fixtures.mainDoorRight = right;
+        return new BothShut(left.leaf, right.leaf);
     }
 
     /// <summary>A double door is shut while both its wings are.</summary>
@@ -332,6 +323,7 @@ internal sealed partial class HouseBuilder
         var obstacle = wall.AddComponent<NavMeshObstacle>();
         obstacle.size = max - min;
         obstacle.carving = true;
+        fixtures.demonicWall = wall;
         return new WalledUp(wall);
     }
 

@@ -1,5 +1,6 @@
 using Grendix.Engine.Rendering;
 using Grendix.Game.Content;
+using Grendix.Game.House;
 
 namespace Grendix.Game.Scenes;
 
@@ -20,13 +21,13 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Player's bedroom");
         var p = palette;
-        k.Bed("Spawn bed", 0.075f, 4.7f, 2.2f, 5.7f, headWest: true, p.woodDark, p.linen);
+        fixtures.spawnBed = k.Bed("Spawn bed", 0.075f, 4.7f, 2.2f, 5.7f, headWest: true, playerMayHide: true, p.woodDark, p.linen);
         k.S("Bedside table", 0.1f, 0f, 5.85f, 0.55f, 0.55f, 6.3f, p.woodDark);
         k.TableLamp("Bedside lamp", 0.32f, 0.55f, 6.07f, HousePalette.LampWarm, 0.9f);
-        k.Closet("Wardrobe", 3.5f, 7.0f, 4.8f, 7.925f, 2.2f, frontSouth: true, p.woodDark);
+        fixtures.wardrobe = k.Closet("Wardrobe", 3.5f, 7.0f, 4.8f, 7.925f, 2.2f, frontSouth: true, p.woodDark);
         k.Table("Bedroom desk", 5.6f, 7.3f, 6.7f, 7.925f, 0.75f, p.woodLight);
         k.Chair(6.15f, 6.95f, 0, p.woodLight);
-        k.Chest("Toy box", 0.3f, 0.3f, 1.1f, 0.8f, 0.45f, p.woodPainted);
+        fixtures.toyBox = k.Chest("Toy box", 0.3f, 0.3f, 1.1f, 0.8f, 0.45f, playerMayHide: false, p.woodPainted);
         k.Rug(2.3f, 3.8f, 3.6f, 6.4f, p.fabricGreen);
     }
 
@@ -34,7 +35,7 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Landing");
         var p = palette;
-        k.Painting("Painting 4", 0, 2.0f, 1.4f, 0.62f, 0.75f, p.paintings[3]);
+        fixtures.landingPainting = k.Painting("Painting 4", 0, 2.0f, 1.4f, 0.62f, 0.75f, p.paintings[3]);
         k.Table("Landing table", 0.1f, 5.0f, 0.55f, 6.2f, 0.8f, p.woodDark);
         k.V(k.root, "Vase", 0.22f, 0.8f, 5.45f, 0.42f, 1.15f, 5.65f, p.porcelain);
         k.S("Landing chair", 3.6f, 0f, 7.35f, 4.1f, 0.45f, 7.85f, p.fabricRed);
@@ -55,7 +56,9 @@ internal sealed partial class HouseBuilder
 
         var safe = k.Group("Safe", 6.2f, 0f, 7.55f);
         k.S(safe, "Safe body", 5.8f, 0f, 7.2f, 6.6f, 0.8f, 7.925f, p.darkMetal);
-        k.Hinged(safe, "Safe door", 5.82f, 0.05f, 7.17f, 0.76f, 0.7f, 0.04f, 0f, p.metal);
+        var safeDoor = k.Hinged(safe, "Safe door", 5.82f, 0.05f, 7.17f, 0.76f, 0.7f, 0.04f, 0f, p.metal);
+        var digits = new GameObject[10];
+        GameObject accept = null!, erase = null!;
         var pad = k.Group(safe, "Keypad", 6.95f, 1.05f, 7.9f);
         k.V(pad, "Keypad plate", 6.8f, 0.85f, 7.9f, 7.1f, 1.3f, 7.925f, p.black);
         for (int i = 0; i < 12; i++)
@@ -63,9 +66,14 @@ internal sealed partial class HouseBuilder
             int col = i % 3, row = i / 3;
             string name = i < 9 ? "Keypad button " + (i + 1) : i == 9 ? "Keypad erase" : i == 10 ? "Keypad button 0" : "Keypad accept";
             float x = 6.84f + col * 0.08f, y = 1.2f - row * 0.09f;
-            HouseBuilder.Box(pad, name, k.P(x, y, 7.89f), k.P(x + 0.06f, y + 0.06f, 7.9f), i == 11 ? p.fabricGreen : i == 9 ? p.fabricRed : p.metal, isStatic: false);
+            var button = HouseBuilder.Box(pad, name, k.P(x, y, 7.89f), k.P(x + 0.06f, y + 0.06f, 7.9f), i == 11 ? p.fabricGreen : i == 9 ? p.fabricRed : p.metal, isStatic: false);
+            if (i < 9) digits[i + 1] = button;
+            else if (i == 9) erase = button;
+            else if (i == 10) digits[0] = button;
+            else accept = button;
         }
-        HouseBuilder.Box(pad, "Battery slot", k.P(6.88f, 0.88f, 7.88f), k.P(7.02f, 0.93f, 7.9f), p.metal, isStatic: false);
+        var slot = HouseBuilder.Box(pad, "Battery slot", k.P(6.88f, 0.88f, 7.88f), k.P(7.02f, 0.93f, 7.9f), p.metal, isStatic: false);
+        fixtures.safe = new SafeHandle(safe, safeDoor, digits, accept, erase, slot);
         k.Rug(2.5f, 3.8f, 5.5f, 7.0f, p.fabricRed);
     }
 
@@ -73,8 +81,8 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Grendix's room");
         var p = palette;
-        k.Bed("Grendix's old bed", 0.075f, 6.8f, 1.75f, 7.75f, headWest: true, p.woodPainted, p.fabricRed);
-        k.Chest("Toy chest", 3.2f, 7.3f, 4.2f, 7.9f, 0.5f, p.woodPainted);
+        fixtures.oldBed = k.Bed("Grendix's old bed", 0.075f, 6.8f, 1.75f, 7.75f, headWest: true, playerMayHide: false, p.woodPainted, p.fabricRed);
+        fixtures.toyChest = k.Chest("Toy chest", 3.2f, 7.3f, 4.2f, 7.9f, 0.5f, playerMayHide: false, p.woodPainted);
         k.Table("Crayon table", 2.0f, 2.0f, 3.0f, 2.8f, 0.5f, p.woodPainted);
         k.V(k.root, "Drawing", 2.2f, 0.5f, 2.2f, 2.6f, 0.51f, 2.5f, p.paper);
         var rng = new Grendix.Engine.Timing.RandomSource(301);
@@ -111,7 +119,7 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Nursery");
         var p = palette;
-        k.Bed("Grendix's bed", 5.5f, 6.8f, 7.6f, 7.8f, headWest: false, p.woodPainted, p.linen);
+        fixtures.enemyBed = k.Bed("Grendix's bed", 5.5f, 6.8f, 7.6f, 7.8f, headWest: false, playerMayHide: true, p.woodPainted, p.linen);
         k.TableLamp("Nursery lamp", 7.6f, 0.55f, 6.3f, new Color(1f, 0.55f, 0.5f), 0.7f);
         k.S("Nursery bedside table", 7.4f, 0f, 6.1f, 7.85f, 0.55f, 6.55f, p.woodPainted);
         var crib = k.Group("Crib", 2.1f, 0f, 7.5f);

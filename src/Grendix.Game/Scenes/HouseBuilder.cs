@@ -28,7 +28,11 @@ internal sealed partial class HouseBuilder
     {
         this.palette = palette;
         structure = new GameObject("House structure").transform;
+        structure.gameObject.AddComponent(new BuiltHouse { fixtures = fixtures });
     }
+
+    /// <summary>What the passes so far have built, for the passes after.</summary>
+    public HouseFixtures fixtures { get; } = new();
 
     public HousePalette palette { get; }
 
@@ -112,7 +116,7 @@ internal sealed partial class HouseBuilder
     }
 
     /// <summary>A trigger volume (hiding spots, room volumes) with no drawing.</summary>
-    public static GameObject Volume(Transform parent, string name, Vector3 min, Vector3 max)
+    public static GameObject Volume(Transform? parent, string name, Vector3 min, Vector3 max)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -145,15 +149,6 @@ internal sealed partial class HouseBuilder
         r.mesh = MeshBuilder.Box(size, meshName ?? name);
         r.material = material;
         return go;
-    }
-
-    /// <summary>A panel that turns with its hinge object: the hinge carries the collider, the panel is drawn.</summary>
-    private static void HingedPanel(Transform hinge, Vector3 size, Vector3 localCentre, Material material, string meshName)
-    {
-        var col = hinge.gameObject.AddComponent<BoxCollider>();
-        col.center = localCentre;
-        col.size = size;
-        Part(hinge, "Panel", size, localCentre, material, meshName);
     }
 
     /// <summary>A drawn shape of any mesh, static, with no collider.</summary>

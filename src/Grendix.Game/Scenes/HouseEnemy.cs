@@ -36,10 +36,10 @@ internal static class HouseEnemy
         new(15f, 0f, 29f), // garden by the shed
     ];
 
-    /// <summary>Where the enemy stands to eat, in front of the plate on the dining table's south side, facing north.</summary>
-    public static readonly Vector3 HamburgerFirst = new(4f, 0f, 10.1f), HamburgerSecond = new(4f, 0f, 10.6f);
+    /// <summary>The half step the enemy takes from where it stands to eat up to the table.</summary>
+    public const float HamburgerStep = 0.5f;
 
-    public static void Place(GameObject enemy)
+    public static void Place(GameObject enemy, HouseFixtures house)
     {
         var c = enemy.GetComponent<EnemyController>()!;
         c.waypoints.AddRange(Waypoints);
@@ -57,16 +57,17 @@ internal static class HouseEnemy
         box.size = new Vector3(5f, 3f, 5f);
         c.enemySpawnCheckCollider = box;
 
-        c.hamburgerStandFirstPosition = HamburgerFirst;
-        c.hamburgerStandSecondPosition = HamburgerSecond;
-        c.hamburgerStandRotation = Vector3.Zero;
+        var eating = house.eatingSpot;
+        c.hamburgerStandFirstPosition = eating.position;
+        c.hamburgerStandSecondPosition = eating.position + eating.forward * HamburgerStep;
+        c.hamburgerStandRotation = eating.eulerAngles;
         var spot = new GameObject("Hamburger spot") { layer = GameLayers.TriggerCollider };
-        spot.transform.position = HamburgerFirst + new Vector3(0f, 0.6f, 0f);
+        spot.transform.position = eating.position + new Vector3(0f, 0.6f, 0f);
         var area = spot.AddComponent<BoxCollider>();
         area.isTrigger = true;
         area.size = new Vector3(1.4f, 1.6f, 1.2f);
         spot.AddComponent(new HamburgerSpot { enemy = enemy });
-        c.poop = Droppings(new Vector3(5.6f, 0f, 10.3f));
+        c.poop = Droppings(house.droppingsSpot.position);
 
         // The escape: in the hall doorway, watching the entrance the player leaves by.
         c.enemyGameWinPos = new Vector3(10.5f, 0f, 8.9f);

@@ -8,16 +8,12 @@ using Grendix.Game.Player;
 namespace Grendix.Game.Scenes;
 
 /// <summary>
-/// The player's side of the house: a hiding place at every bed and chest the house marks, the closets'
-/// insides, loose items dealt over spots on every level, the gated items moving among their rooms'
+/// The player's side of the house: a hiding place at the beds and chests a player may hide in, the
+/// closets' insides, loose items dealt over spots on every level, the gated items moving among their rooms'
 /// spots, and the volume that returns items fallen out of the house.
 /// </summary>
 public static class HouseItems
 {
-    private const string HideSpotSuffix = " hide spot";
-    private const string ClosetSpotSuffix = " spot";
-    private const string EnemyBedName = "Grendix's bed";
-
     private static readonly string[] TiledRooms = { "Kitchen", "Bathroom", "Entrance" };
 
     /// <summary>Rooms a loose item may be dealt to: none behind a gate.</summary>
@@ -28,22 +24,22 @@ public static class HouseItems
     };
 
     /// <summary>Adds everything to the house built in <paramref name="scene"/>; call after the house and the player.</summary>
-    public static void Place(Scene scene)
+    public static void Place(Scene scene, HouseFixtures house)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(house);
         var solids = new List<Bounds>();
         var rooms = new Dictionary<string, Bounds>(StringComparer.Ordinal);
-        var hideSpots = new List<Transform>();
-        var closetSpots = new List<Transform>();
-        foreach (var root in scene.RootObjects) Survey(root.transform, solids, rooms, hideSpots, closetSpots);
+        foreach (var root in scene.RootObjects) Survey(root.transform, solids, rooms);
 
         HidePlayer? enemyBed = null;
-        foreach (var spot in hideSpots)
+        foreach (var bed in house.beds.Where(b => b.playerMayHide))
         {
-            var hide = HideAt(spot);
-            if (spot.parent!.gameObject.name == EnemyBedName) enemyBed = hide;
+            var hide = HideAt(bed.root, bed.marker, "Bed");
+            if (bed == house.enemyBed) enemyBed = hide;
         }
-        foreach (var spot in closetSpots) spot.gameObject.AddComponent<ClosetHide>();
+        foreach (var chest in house.chests.Where(c => c.playerMayHide)) HideAt(chest.root, chest.marker, "Chest");
+        foreach (var closet in house.closets) closet.inside.gameObject.AddComponent<ClosetHide>();
 
         // Where the demonic force throws a player caught in the nursery by the end of the potion.
         if (scene.Find("Player")?.GetComponent<PlayerInvisibleEffect>() is { } effect)
@@ -77,23 +73,21 @@ public static class HouseItems
         lost.AddComponent<LostObjectDestroyer>();
     }
 
-    private static void Survey(Transform t, List<Bounds> solids, Dictionary<string, Bounds> rooms, List<Transform> hideSpots, List<Transform> closetSpots)
+    /// <summary>The rooms' bounds and every still solid: where items may rest and players may stand.</summary>
+    private static void Survey(Transform t, List<Bounds> solids, Dictionary<string, Bounds> rooms)
     {
         var go = t.gameObject;
         if (go.GetComponent<HouseRoom>() is { } room) rooms[room.roomName] = new Bounds(room.bounds.center, room.bounds.size);
-        if (go.name.EndsWith(HideSpotSuffix, StringComparison.Ordinal)) hideSpots.Add(t);
-        else if (go.name.EndsWith(ClosetSpotSuffix, StringComparison.Ordinal) && go.GetComponent<BoxCollider>() is { isTrigger: true }) closetSpots.Add(t);
         foreach (var c in go.GetComponents<Collider>())
         {
             if (!c.isTrigger && go.GetComponent<Rigidbody>() == null) solids.Add(c.bounds);
         }
-        foreach (var child in t.Children) Survey(child, solids, rooms, hideSpots, closetSpots);
+        foreach (var child in t.Children) Survey(child, solids, rooms);
     }
 
-    /// <summary>A trigger just larger than the furniture the marker belongs to, so the use ray meets it first.</summary>
-    private static HidePlayer HideAt(Transform marker)
+    /// <summary>A trigger just larger than the furniture, so the use ray meets it first; the view goes to the marker.</summary>
+    private static HidePlayer HideAt(Transform furniture, Transform marker, string shownName)
     {
-        var furniture = marker.parent!;
         Bounds? box = null;
         foreach (var c in furniture.gameObject.GetComponentsInChildren<Collider>())
         {
@@ -117,10 +111,9 @@ public static class HouseItems
         var trigger = go.AddComponent<BoxCollider>();
         trigger.size = bounds.size + new Vector3(0.04f, 0.04f, 0.04f);
         trigger.isTrigger = true;
-        bool bed = furnitureName.Contains("bed", StringComparison.OrdinalIgnoreCase);
         return go.AddComponent(new HidePlayer
         {
-            objectName = bed ? "Bed" : "Chest",
+            objectName = shownName,
             cameraHidePos = marker.position,
             startYRotation = marker.eulerAngles.Y,
         });

@@ -42,14 +42,14 @@ public static class HouseScene
         var player = PlayerRig.Build(scene, HouseLayout.SpawnPosition, HouseLayout.SpawnYaw);
         var cutsceneCamera = HouseActors.CutsceneCamera(player);
         var enemy = EnemyRig.Build(scene, HouseLayout.EnemyStart, 180f);
-        HouseEnemy.Place(enemy);
+        HouseEnemy.Place(enemy, builder.fixtures);
         HouseEnemy.PlaceWinningPlayer(enemy, player);
         var clip = AudioClip.Create("Music drone", drone.Result, 1, MusicDrone.SampleRate);
         toll.Wait();
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
-        HouseItems.Place(scene);
-        Menus.HouseMenus.Build();
-        Atmosphere.HouseAtmosphere.Build(scene);
+        HouseItems.Place(scene, builder.fixtures);
+        HouseMenus.Build();
+        HouseAtmosphere.Build(scene, builder.fixtures);
         yield return 0.85f;
 
         HouseNavigation.Bake(scene);

@@ -68,7 +68,10 @@ public class HouseNavigationTests
         using var host = LoadHouse();
         var mesh = NavMesh.ForScene(host.Scene)!;
         var path = new NavMeshPath();
-        var places = HouseEnemy.Waypoints.Append(HouseLayout.EnemySecondStart).Append(HouseEnemy.HamburgerFirst);
+        var house = host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures;
+        var eating = house.eatingSpot;
+        var places = HouseEnemy.Waypoints.Append(HouseLayout.EnemySecondStart)
+            .Append(eating.position).Append(eating.position + eating.forward * HouseEnemy.HamburgerStep).Append(house.droppingsSpot.position);
         foreach (var at in places)
         {
             Assert.True(mesh.SamplePosition(at, out var hit, 0.3f) && Vector3.Distance(hit.position, at) < 0.05f, $"{at} is not on open floor");

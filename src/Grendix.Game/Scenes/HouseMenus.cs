@@ -1,4 +1,6 @@
-namespace Grendix.Game.Menus;
+using Grendix.Game.Menus;
+
+namespace Grendix.Game.Scenes;
 
 /// <summary>The menus' part of the house: the pausing options panel, the loading screen back to the start, and the options applied at start.</summary>
 public static class HouseMenus

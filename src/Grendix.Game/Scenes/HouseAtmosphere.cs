@@ -1,9 +1,10 @@
 using Grendix.Engine.Physics;
+using Grendix.Game.Atmosphere;
 using Grendix.Game.Content;
 using Grendix.Game.Core;
 using Grendix.Game.House;
 
-namespace Grendix.Game.Atmosphere;
+namespace Grendix.Game.Scenes;
 
 /// <summary>Puts the house's own scares in place: the falling paintings, the random events and the boiler room's sewer.</summary>
 public static class HouseAtmosphere
@@ -14,13 +15,10 @@ public static class HouseAtmosphere
     /// <summary>Where the random noises may come from: the middle of rooms away from the start, at head height.</summary>
     public static readonly string[] NoiseRooms = ["Cellar", "Workshop", "Dining room", "Bathroom", "Study", "Nursery", "Grendix's room", "Living room"];
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, HouseFixtures house)
     {
-        for (int i = 1; i <= 9; i++)
-        {
-            var frame = scene.Find("Painting " + i);
-            if (frame != null) Painting(frame);
-        }
+        ArgumentNullException.ThrowIfNull(house);
+        foreach (var painting in house.allPaintings) Painting(painting.frame);
         var events = new GameObject("Random events").AddComponent(new RandomEvents { incrementFog = FogStep, loopTime = LoopTime });
         events.randomSounds.AddRange(AtmosphereSounds.Scares);
         foreach (var name in NoiseRooms)
@@ -30,22 +28,21 @@ public static class HouseAtmosphere
         }
 
         var boiler = HouseLayout.Room("Boiler room").cell;
-        var sewer = Scenes.HouseBuilder.Volume(null!, "Sewer volume", boiler.min + new Vector3(0.2f, 0.1f, 0.2f), boiler.max - new Vector3(0.2f, 0.1f, 0.2f));
-        sewer.AddComponent(new SewerSounds
+        house.boilerRoom.gameObject.AddComponent(new SewerSounds
         {
             loopTime = 10,
             soundFrequency = 3,
             sewerSoundPos = new Vector3(boiler.max.X - 1f, boiler.min.Y + 0.4f, boiler.max.Z - 1f),
         }).sewerSounds.AddRange(AtmosphereSounds.SewerNoises);
-        Extras(scene);
+        Extras(scene, house);
     }
 
     /// <summary>The ball that rolls on the lawn, the layer pairs kept apart, the light switch, the name easter eggs and the ragdoll's development keys.</summary>
-    public static void Extras(Scene scene)
+    public static void Extras(Scene scene, HouseFixtures house)
     {
         new GameObject("Collisions").AddComponent<PhysicsCollideDisabler>();
         new GameObject("Lights switch").AddComponent<BakedLightDisabler>();
-        scene.Find("Ball")?.AddComponent(new EvilBexor { objectName = "Ball", randomDirectionTime = 4, min = -3, max = 4, maxSpeed = 4, playerForce = 6f });
+        house.ball.AddComponent(new EvilBexor { objectName = "Ball", randomDirectionTime = 4, min = -3, max = 4, maxSpeed = 4, playerForce = 6f });
 
         var eggs = new GameObject("Easter eggs").AddComponent<YouTuberEasterEggs>();
         var bed = HouseLayout.Room("Player's bedroom").cell;
@@ -56,7 +53,7 @@ public static class HouseAtmosphere
         eggs.youTubeContents.Add(new YouTubeContents(["Lantern Owl", "lanternowl"], EasterEggObjectType.Headset, Gift("Headset", new Vector3(0.22f, 0.2f, 0.1f), new(0.1f, 0.1f, 0.12f)), Canvas(new(0.85f, 0.7f, 0.2f))));
         eggs.youTubeContents.Add(new YouTubeContents(["Moth Queen", "mothqueen"], EasterEggObjectType.Shirt, Gift("Shirt", new Vector3(0.5f, 0.02f, 0.6f), new(0.3f, 0.35f, 0.6f)), Canvas(new(0.5f, 0.45f, 0.75f))));
         eggs.youTubeContents.Add(new YouTubeContents(["Static Fox", "staticfox"], EasterEggObjectType.Phone, Gift("Phone", new Vector3(0.08f, 0.01f, 0.16f), new(0.05f, 0.05f, 0.05f)), Canvas(new(0.9f, 0.4f, 0.1f))));
-        eggs.painting = scene.Find("Painting 4")?.transform.Find("Canvas")?.gameObject.GetComponent<Engine.Rendering.MeshRenderer>();
+        eggs.painting = house.landingPainting.canvas;
 
         var ragdoll = scene.Find("Enemy ragdoll");
         if (ragdoll != null)
@@ -90,7 +87,7 @@ public static class HouseAtmosphere
         var d = mid - pos;
         var outward = MathF.Abs(d.X) > MathF.Abs(d.Z) ? new Vector3(MathF.Sign(d.X), 0f, 0f) : new Vector3(0f, 0f, MathF.Sign(d.Z));
         var centre = new Vector3(pos.X, floor + 1.1f, pos.Z) + outward * 1.3f;
-        var volume = Scenes.HouseBuilder.Volume(null!, frame.name + " trigger", centre - new Vector3(1.2f, 1.1f, 1.2f), centre + new Vector3(1.2f, 1.1f, 1.2f));
+        var volume = HouseBuilder.Volume(null, frame.name + " trigger", centre - new Vector3(1.2f, 1.1f, 1.2f), centre + new Vector3(1.2f, 1.1f, 1.2f));
         volume.AddComponent(new PaintingTrigger { painting = fall });
         return fall;
     }

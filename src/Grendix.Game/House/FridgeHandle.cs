@@ -1,0 +1,4 @@
+namespace Grendix.Game.House;
+
+/// <summary>The fridge and its door's hinge.</summary>
+public sealed record FridgeHandle(Transform root, Hinge door);
