@@ -10,8 +10,8 @@ public sealed class RandomSource
     public void Seed(ulong seed)
     {
         // splitmix64 spreads any seed, 0 included, over the whole state.
-        ulong x = seed;
-        ulong a = Next64(ref x), b = Next64(ref x);
+        var spread = new SplitMix64(seed);
+        ulong a = spread.Next(), b = spread.Next();
         s0 = (uint)a;
         s1 = (uint)(a >> 32);
         s2 = (uint)b;
@@ -47,12 +47,4 @@ public sealed class RandomSource
     public float Value() => (NextUInt() >> 8) / 16777215f;
 
     private static uint RotL(uint x, int k) => (x << k) | (x >> (32 - k));
-
-    private static ulong Next64(ref ulong x)
-    {
-        ulong z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
 }

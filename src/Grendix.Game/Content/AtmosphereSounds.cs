@@ -1,4 +1,5 @@
 using Grendix.Engine.Audio;
+using Grendix.Game.Content.Synthesis;
 
 namespace Grendix.Game.Content;
 
@@ -9,25 +10,23 @@ namespace Grendix.Game.Content;
 /// </summary>
 public static class AtmosphereSounds
 {
-    private const int Rate = PlayerSounds.Rate;
-
     private static readonly Lazy<AudioClip[]> scares = new(() =>
     [
-        MenuSounds.Render("Knocks", 601, Knocks, -3f),
-        MenuSounds.Render("Floor creak", 602, FloorCreak, -5f),
-        MenuSounds.Render("Pipe groan", 603, PipeGroan, -6f),
-        MenuSounds.Render("Whisper", 604, Whisper, -9f),
+        ClipBuilder.Clip("Knocks", 601, Knocks, -3f),
+        ClipBuilder.Clip("Floor creak", 602, FloorCreak, -5f),
+        ClipBuilder.Clip("Pipe groan", 603, PipeGroan, -6f),
+        ClipBuilder.Clip("Whisper", 604, Whisper, -9f),
     ]);
 
-    private static readonly Lazy<AudioClip> paintingFall = new(() => MenuSounds.Render("Painting fall", 605, PaintingFall, -2f));
+    private static readonly Lazy<AudioClip> paintingFall = new(() => ClipBuilder.Clip("Painting fall", 605, PaintingFall, -2f));
 
     private static readonly Lazy<AudioClip[]> sewer = new(() =>
     [
-        MenuSounds.Render("Sewer 1", 606, Sewer, -8f),
-        MenuSounds.Render("Sewer 2", 607, Sewer, -8f),
+        ClipBuilder.Clip("Sewer 1", 606, Sewer, -8f),
+        ClipBuilder.Clip("Sewer 2", 607, Sewer, -8f),
     ]);
 
-    private static readonly Lazy<AudioClip> toll = new(() => MenuSounds.Render("Game over toll", 608, Toll, -2f));
+    private static readonly Lazy<AudioClip> toll = new(() => ClipBuilder.Clip("Game over toll", 608, Toll, -2f));
 
     public static IReadOnlyList<AudioClip> Scares => scares.Value;
 
@@ -36,125 +35,90 @@ public static class AtmosphereSounds
     public static AudioClip PaintingFallClip => paintingFall.Value;
     public static IReadOnlyList<AudioClip> SewerNoises => sewer.Value;
 
-    private static int Samples(float seconds) => (int)(seconds * Rate);
-
-    /// <summary>A damped resonance excited by <paramref name="burst"/> at sample <paramref name="at"/>.</summary>
-    private static void Mode(float[] o, int at, float[] burst, float freq, float tau, float amp)
-    {
-        double w = 2 * Math.PI * freq / Rate, r = Math.Exp(-1.0 / (tau * Rate));
-        double c1 = 2 * r * Math.Cos(w), c2 = -r * r, g = amp * r * Math.Sin(w);
-        double y1 = 0, y2 = 0;
-        int end = Math.Min(o.Length, at + (int)(tau * Rate * 7));
-        for (int i = at; i < end; i++)
-        {
-            int k = i - at;
-            double x = k < burst.Length ? burst[k] : 0;
-            double y = c1 * y1 + c2 * y2 + g * x;
-            y2 = y1;
-            y1 = y;
-            // Faded over the last tenth so a cut tail never clicks.
-            double fade = Math.Min(1.0, (end - i) / (0.1 * (end - at)));
-            o[i] += (float)(y * fade);
-        }
-    }
-
-    private static float[] Burst(PlayerSounds.Rng r, float seconds, float lp)
-    {
-        var b = new float[Math.Max(1, Samples(seconds))];
-        float y = 0f;
-        for (int i = 0; i < b.Length; i++)
-        {
-            y += lp * (r.Noise() - y);
-            b[i] = y * (1f - i / (float)b.Length);
-        }
-        return b;
-    }
-
     /// <summary>Three knocks on a door somewhere: bursts into 115–1400 Hz wood modes, a slow room after.</summary>
-    private static float[] Knocks(PlayerSounds.Rng r)
+    private static float[] Knocks(SynthRandom r)
     {
-        var o = new float[Samples(2.2f)];
+        var o = new float[Synth.Samples(2.2f)];
         float[] modes = [115f, 190f, 310f, 520f, 860f, 1400f];
         for (int k = 0; k < 3; k++)
         {
-            int at = Samples(0.05f + k * r.Range(0.27f, 0.34f));
-            var b = Burst(r, 0.006f, 0.5f);
-            foreach (var f in modes) Mode(o, at, b, f * r.Range(0.96f, 1.04f), r.Range(0.02f, 0.07f), r.Range(0.4f, 1f));
+            int at = Synth.Samples(0.05f + k * r.Range(0.27f, 0.34f));
+            var b = Noise.Burst(r, 0.006f, 0.5f);
+            foreach (var f in modes) Resonator.Ring(o, at, b, f * r.Range(0.96f, 1.04f), r.Range(0.02f, 0.07f), r.Range(0.4f, 1f), RingTail.Long);
         }
-        Room(o, 1.4f, 0.45f);
+        Reverb.Room(o, 1.4f, 0.45f);
         return o;
     }
 
     /// <summary>A floorboard under a slow weight: stick-slip pulses at 18–60 Hz with a quarter of jitter.</summary>
-    private static float[] FloorCreak(PlayerSounds.Rng r)
+    private static float[] FloorCreak(SynthRandom r)
     {
-        var o = new float[Samples(1.6f)];
+        var o = new float[Synth.Samples(1.6f)];
         float[] body = [180f, 350f, 800f, 1400f];
-        double pos = Samples(0.05f);
-        while (pos < o.Length - Samples(0.15f))
+        double pos = Synth.Samples(0.05f);
+        while (pos < o.Length - Synth.Samples(0.15f))
         {
             float u = (float)(pos / o.Length);
             float rate = 18f + 42f * MathF.Sin(MathF.PI * u);
             var b = new[] { r.Range(0.4f, 1f) };
-            foreach (var f in body) Mode(o, (int)pos, b, f * r.Range(0.97f, 1.03f), 0.015f, MathF.Sin(MathF.PI * u));
-            pos += Rate / rate * r.Range(0.75f, 1.25f);
+            foreach (var f in body) Resonator.Ring(o, (int)pos, b, f * r.Range(0.97f, 1.03f), 0.015f, MathF.Sin(MathF.PI * u), RingTail.Long);
+            pos += Synth.Rate / rate * r.Range(0.75f, 1.25f);
         }
-        Room(o, 0.9f, 0.3f);
+        Reverb.Room(o, 0.9f, 0.3f);
         return o;
     }
 
     /// <summary>A pipe groaning in the walls: frequency modulation at a 1.414 ratio gliding 90→150→110 Hz.</summary>
-    private static float[] PipeGroan(PlayerSounds.Rng r)
+    private static float[] PipeGroan(SynthRandom r)
     {
-        var o = new float[Samples(3f)];
+        var o = new float[Synth.Samples(3f)];
         double phase = 0, mod = 0;
         float depth = r.Range(1.2f, 2f);
         for (int i = 0; i < o.Length; i++)
         {
             float u = i / (float)o.Length;
             float f = 90f + 60f * MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.6f)) + 20f * u;
-            mod += 2 * Math.PI * f * 1.414 / Rate;
-            phase += 2 * Math.PI * f / Rate + depth * Math.Sin(mod) * 0.02;
+            mod += 2 * Math.PI * f * 1.414 / Synth.Rate;
+            phase += 2 * Math.PI * f / Synth.Rate + depth * Math.Sin(mod) * 0.02;
             float env = MathF.Sin(MathF.PI * u) * (0.8f + 0.2f * MathF.Sin(u * 37f));
             o[i] = (float)Math.Sin(phase) * env;
         }
-        Room(o, 2f, 0.5f);
+        Reverb.Room(o, 2f, 0.5f);
         return o;
     }
 
     /// <summary>A few whispered syllables: noise through moving formants, with soft s bursts.</summary>
-    private static float[] Whisper(PlayerSounds.Rng r)
+    private static float[] Whisper(SynthRandom r)
     {
-        var o = new float[Samples(1.8f)];
-        int at = Samples(0.1f);
-        while (at < o.Length - Samples(0.35f))
+        var o = new float[Synth.Samples(1.8f)];
+        int at = Synth.Samples(0.1f);
+        while (at < o.Length - Synth.Samples(0.35f))
         {
-            int len = Samples(r.Range(0.12f, 0.26f));
+            int len = Synth.Samples(r.Range(0.12f, 0.26f));
             float f1 = r.Range(400f, 900f), f2 = r.Range(1100f, 2400f);
             bool hiss = r.Range(0f, 1f) < 0.3f;
             var b = new float[len];
             for (int i = 0; i < len; i++) b[i] = r.Noise() * MathF.Sin(MathF.PI * i / len);
-            if (hiss) Mode(o, at, b, 5200f, 0.002f, 0.7f);
+            if (hiss) Resonator.Ring(o, at, b, 5200f, 0.002f, 0.7f, RingTail.Long);
             else
             {
-                Mode(o, at, b, f1, 0.003f, 1f);
-                Mode(o, at, b, f2, 0.002f, 0.6f);
+                Resonator.Ring(o, at, b, f1, 0.003f, 1f, RingTail.Long);
+                Resonator.Ring(o, at, b, f2, 0.002f, 0.6f, RingTail.Long);
             }
-            at += len + Samples(r.Range(0.03f, 0.09f));
+            at += len + Synth.Samples(r.Range(0.03f, 0.09f));
         }
-        Room(o, 1.2f, 0.5f);
+        Reverb.Room(o, 1.2f, 0.5f);
         return o;
     }
 
-    /// <summary>A frame scraping down a wall, then hitting the floor and rattling.</summary>
-    private static float[] Toll(PlayerSounds.Rng r)
+    private static float[] Toll(SynthRandom r)
     {
-        var o = new float[Samples(7f)];
+        var o = new float[Synth.Samples(7f)];
         // A bell's partials (hum, prime, minor third, fifth, octave and above), a little out of tune, the
         // high ones dying first. Each stroke is the same short knock (1 ms, bright enough for the upper
         // partials), so the three ring alike.
         float[] bell = [0.5f, 1f, 1.19f, 1.5f, 2f, 2.52f, 2.98f, 4.1f];
-        var knock = new float[Samples(0.001f)];
+        var knock = new float[Synth.Samples(0.001f)];
         for (int i = 0; i < knock.Length; i++) knock[i] = MathF.Sin(MathF.PI * i / knock.Length);
         for (int k = 0; k < 3; k++)
         {
@@ -163,26 +127,27 @@ public static class AtmosphereSounds
             {
                 float f = f0 * bell[m] * r.Range(0.995f, 1.005f);
                 float tau = 3.2f / (1f + 0.6f * m);
-                float amp = 0.02f * (1f - 0.08f * m);
-                PlayerSounds.Mode(o, Samples(k * 1.8f), knock, f, tau, amp);
+                float amp = 0.08f * (1f - 0.08f * m);
+                Resonator.Ring(o, Synth.Samples(k * 1.8f), knock, f, tau, amp);
             }
         }
         double swell = 0;
         for (int i = 0; i < o.Length; i++)
         {
-            float t = i / (float)Rate;
-            swell += 2 * Math.PI * 41.0 / Rate;
+            float t = i / (float)Synth.Rate;
+            swell += 2 * Math.PI * 41.0 / Synth.Rate;
             o[i] += (float)Math.Sin(swell) * 0.25f * MathF.Min(1f, t / 1.5f) * MathF.Exp(-MathF.Max(0f, t - 3f) / 1.5f);
         }
         // No room: the bell rings long by itself, and the room's combs would swell on the hum of a stroke.
         return o;
     }
 
-    private static float[] PaintingFall(PlayerSounds.Rng r)
+    /// <summary>A frame scraping down a wall, then hitting the floor and rattling.</summary>
+    private static float[] PaintingFall(SynthRandom r)
     {
-        var o = new float[Samples(1.6f)];
+        var o = new float[Synth.Samples(1.6f)];
         float y = 0f;
-        int scrape = Samples(0.35f);
+        int scrape = Synth.Samples(0.35f);
         for (int i = 0; i < scrape; i++)
         {
             y += 0.2f * (r.Noise() - y);
@@ -190,42 +155,40 @@ public static class AtmosphereSounds
         }
         float[] modes = [72f, 140f, 260f, 455f, 780f, 1300f];
         int hit = scrape;
-        var b = Burst(r, 0.012f, 0.6f);
-        foreach (var f in modes) Mode(o, hit, b, f * r.Range(0.95f, 1.05f), r.Range(0.03f, 0.09f), 1f);
+        var b = Noise.Burst(r, 0.012f, 0.6f);
+        foreach (var f in modes) Resonator.Ring(o, hit, b, f * r.Range(0.95f, 1.05f), r.Range(0.03f, 0.09f), 1f, RingTail.Long);
         for (int k = 0; k < 3; k++)
         {
-            int at = hit + Samples(0.09f + k * r.Range(0.06f, 0.1f));
-            var small = Burst(r, 0.004f, 0.7f);
-            foreach (var f in modes) Mode(o, at, small, f * 1.3f, 0.02f, 0.3f / (k + 1));
+            int at = hit + Synth.Samples(0.09f + k * r.Range(0.06f, 0.1f));
+            var small = Noise.Burst(r, 0.004f, 0.7f);
+            foreach (var f in modes) Resonator.Ring(o, at, small, f * 1.3f, 0.02f, 0.3f / (k + 1), RingTail.Long);
         }
-        Room(o, 0.8f, 0.25f);
+        Reverb.Room(o, 0.8f, 0.25f);
         return o;
     }
 
     /// <summary>Sewer water: low bubbles through a 110 Hz comb, in a long tunnel.</summary>
-    private static float[] Sewer(PlayerSounds.Rng r)
+    private static float[] Sewer(SynthRandom r)
     {
-        var o = new float[Samples(3.5f)];
+        var o = new float[Synth.Samples(3.5f)];
         int count = (int)r.Range(14f, 24f);
         for (int k = 0; k < count; k++)
         {
-            int at = Samples(r.Range(0.05f, 2.3f));
+            int at = Synth.Samples(r.Range(0.05f, 2.3f));
             float f = r.Range(70f, 260f), rise = r.Range(0.2f, 1.5f), tau = r.Range(0.04f, 0.12f);
-            int len = Math.Min(o.Length - at, Samples(tau * 6f));
+            int len = Math.Min(o.Length - at, Synth.Samples(tau * 6f));
             double phase = 0;
             for (int i = 0; i < len; i++)
             {
-                float t = i / (float)Rate;
-                phase += 2 * Math.PI * f * (1f + rise * t / (tau * 6f)) / Rate;
+                float t = i / (float)Synth.Rate;
+                phase += 2 * Math.PI * f * (1f + rise * t / (tau * 6f)) / Synth.Rate;
                 float fade = MathF.Min(1f, (len - i) / (0.15f * len));
                 o[at + i] += (float)Math.Sin(phase) * MathF.Exp(-t / tau) * fade * r.Range(0.3f, 1f);
             }
         }
-        int comb = Rate / 110;
+        int comb = Synth.Rate / 110;
         for (int i = o.Length - 1; i >= comb; i--) o[i] += 0.6f * o[i - comb];
-        Room(o, 2.5f, 0.6f);
+        Reverb.Room(o, 2.5f, 0.6f);
         return o;
     }
-
-    private static void Room(float[] o, float rt60, float wet) => PlayerSounds.Room(o, rt60, wet);
 }

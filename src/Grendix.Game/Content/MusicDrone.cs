@@ -1,4 +1,5 @@
 using Grendix.Engine.Audio;
+using Grendix.Game.Content.Synthesis;
 
 namespace Grendix.Game.Content;
 
@@ -26,8 +27,7 @@ public static class MusicDrone
     {
         int n = (int)(LoopSeconds * SampleRate);
         var dry = new float[n];
-        var sine = new float[TableSize];
-        for (int i = 0; i < TableSize; i++) sine[i] = MathF.Sin(2f * MathF.PI * i / TableSize);
+        var sine = Oscillators.SineTable(TableSize);
 
         // Sub: D1 and A1.
         AddPartial(dry, sine, 36.71f, 0.55f, swells: 3, depth: 0.2f, phase: 0.0f);
@@ -56,8 +56,8 @@ public static class MusicDrone
         AddThumps(dry, sine);
         AddGroans(dry, sine);
 
-        var wet = Reverb(dry);
-        Normalise(wet, Peak);
+        var wet = Reverb.Looped(dry, (int)(PreRollSeconds * SampleRate));
+        ClipBuilder.Normalise(wet, Peak);
         return wet;
     }
 
@@ -84,10 +84,10 @@ public static class MusicDrone
     {
         int n = buffer.Length;
         var noise = new float[n];
-        for (int i = 0; i < n; i++) noise[i] = Hash(i) * 2f - 1f;
+        for (int i = 0; i < n; i++) noise[i] = Noise.Hashed(i) * 2f - 1f;
         // Periodic smoothing: run the filters over two loops and keep the second, so the ends meet.
-        var low = OnePolePeriodic(noise, 0.08f);
-        var lower = OnePolePeriodic(low, 0.5f);
+        var low = Filters.OnePolePeriodic(noise, 0.08f);
+        var lower = Filters.OnePolePeriodic(low, 0.5f);
         for (int i = 0; i < n; i++)
         {
             float gust = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * 2f * i / n + 1.3f) * MathF.Sin(2f * MathF.PI * 3f * i / n);
@@ -138,82 +138,5 @@ public static class MusicDrone
                 buffer[(start + i) % n] += 0.07f * env * sine[(int)(pc + mod * TableSize / (2f * MathF.PI)) & (TableSize - 1)];
             }
         }
-    }
-
-    /// <summary>A plain Schroeder reverb (four combs, two all-passes) run over a pre-roll of the loop, so its tail wraps into the start.</summary>
-    private static float[] Reverb(float[] dry)
-    {
-        int n = dry.Length;
-        int pre = (int)(PreRollSeconds * SampleRate);
-        int[] combLengths = [1557, 1617, 1491, 1422];
-        var combs = new float[combLengths.Length][];
-        var combIndex = new int[combLengths.Length];
-        var combLow = new float[combLengths.Length];
-        for (int c = 0; c < combs.Length; c++) combs[c] = new float[combLengths[c]];
-        int[] allLengths = [225, 556];
-        var alls = new float[allLengths.Length][];
-        var allIndex = new int[allLengths.Length];
-        for (int a = 0; a < alls.Length; a++) alls[a] = new float[allLengths[a]];
-        const float feedback = 0.86f, damp = 0.3f, wetMix = 0.45f;
-
-        var output = new float[n];
-        for (int k = 0; k < pre + n; k++)
-        {
-            float x = dry[k % n];
-            float sum = 0f;
-            for (int c = 0; c < combs.Length; c++)
-            {
-                var line = combs[c];
-                float y = line[combIndex[c]];
-                combLow[c] = y * (1f - damp) + combLow[c] * damp;
-                line[combIndex[c]] = x * 0.25f + combLow[c] * feedback;
-                combIndex[c] = (combIndex[c] + 1) % line.Length;
-                sum += y;
-            }
-            for (int a = 0; a < alls.Length; a++)
-            {
-                var line = alls[a];
-                float b = line[allIndex[a]];
-                float y = -sum + b;
-                line[allIndex[a]] = sum + b * 0.5f;
-                allIndex[a] = (allIndex[a] + 1) % line.Length;
-                sum = y;
-            }
-            if (k >= pre) output[k - pre] = x * (1f - wetMix) + sum * wetMix;
-        }
-        return output;
-    }
-
-    private static float[] OnePolePeriodic(float[] x, float a)
-    {
-        int n = x.Length;
-        var y = new float[n];
-        float s = 0f;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < n; i++)
-            {
-                s += a * (x[i] - s);
-                if (pass == 1) y[i] = s;
-            }
-        }
-        return y;
-    }
-
-    private static void Normalise(float[] x, float peak)
-    {
-        float max = 0f;
-        foreach (var v in x) max = MathF.Max(max, MathF.Abs(v));
-        if (max <= 0f) return;
-        float g = peak / max;
-        for (int i = 0; i < x.Length; i++) x[i] *= g;
-    }
-
-    private static float Hash(int i)
-    {
-        uint h = (uint)i * 2654435761u + 0x9E3779B9u;
-        h = (h ^ (h >> 15)) * 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFFFF) / 16777216f;
     }
 }

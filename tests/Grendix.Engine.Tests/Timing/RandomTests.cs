@@ -17,6 +17,21 @@ public class RandomTests
         Assert.NotEqual(sa, sc);
     }
 
+    [Fact]
+    public void A_seed_keeps_the_stream_it_has_always_given()
+    {
+        // Seeded runs (--seed, the item placement tests) replay only while these stay.
+        var r = new RandomSource(42);
+        Assert.Equal([0x69E85A2Au, 0xF843FAD0u, 0x0105185Fu, 0x8A1F1EA6u], Enumerable.Range(0, 4).Select(_ => r.NextUInt()));
+    }
+
+    [Fact]
+    public void Splitmix64_gives_the_reference_sequence()
+    {
+        var s = new SplitMix64(0);
+        Assert.Equal([0xE220A8397B1DCDAFUL, 0x6E789E6AA1B965F4UL, 0x06C45D188009454FUL], new[] { s.Next(), s.Next(), s.Next() });
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(-3, 2)]
