@@ -166,19 +166,23 @@ public sealed class AudioMixer
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
-    /// <summary>The enabled listener's pose; with none, where the last one was (the origin at first).</summary>
+    /// <summary>
+    /// The enabled listener's pose; with none, the pose of the camera that draws (the ears go with the
+    /// view, cutscenes included); with neither, where the last one was (the origin at first).
+    /// </summary>
     internal ListenerPose Pose()
     {
         for (int i = listeners.Count - 1; i >= 0; i--)
         {
             var l = listeners[i];
             if (!l.isActiveAndEnabled) continue;
-            var t = l.transform;
-            lastPose = new ListenerPose(t.position, t.right, t.forward);
-            break;
+            return lastPose = PoseOf(l.transform);
         }
+        if ((context ?? EngineContext.Current)?.Service<RenderWorld>().MainCamera is { } camera) lastPose = PoseOf(camera.transform);
         return lastPose;
     }
+
+    private static ListenerPose PoseOf(Scenes.Transform t) => new(t.position, t.right, t.forward);
 
     /// <summary>Gain and pan of a source's clip at volume scale 1, as heard now (before any easing).</summary>
     internal (float gain, float pan) Placement(AudioSource s, in ListenerPose pose)

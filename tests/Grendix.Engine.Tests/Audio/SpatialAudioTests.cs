@@ -208,4 +208,27 @@ public class SpatialAudioTests
         f.Host.StepFrame();
         Assert.Equal(0.25f, f.OnlyVoice(s.clip).mix.gain, 4);
     }
+
+    [Fact]
+    public void Without_a_listener_the_camera_that_draws_hears()
+    {
+        using var host = Grendix.Engine.Hosting.HeadlessHost.WithScene(_ => { });
+        host.MakeCurrent();
+        var view = new Grendix.Engine.Scenes.GameObject("Main Camera");
+        view.transform.position = new Vector3(10f, 0f, 0f);
+        view.AddComponent<Grendix.Engine.Rendering.Camera>();
+        var go = new Grendix.Engine.Scenes.GameObject("S");
+        go.transform.position = new Vector3(12f, 0f, 0f);
+        var s = go.AddComponent(new AudioSource { spatialBlend = 1f, playOnAwake = false, clip = AudioFixture.Clip("c", 5.0) });
+        s.Play();
+        host.StepFrame();
+        var backend = (NullAudioBackend)host.Context.Service<AudioMixer>().backend;
+        Assert.Equal(0.5f, Assert.Single(backend.voices).mix.gain, 4);
+        Assert.Equal(1f, backend.voices[0].mix.pan, 4);
+
+        // The view turns round (a cutscene's camera, say): the ears turn with it.
+        view.transform.eulerAngles = new Vector3(0f, 180f, 0f);
+        host.StepFrame();
+        Assert.Equal(-1f, backend.voices[0].mix.pan, 4);
+    }
 }
