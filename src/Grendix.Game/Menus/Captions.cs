@@ -8,8 +8,9 @@ namespace Grendix.Game.Menus;
 
 /// <summary>
 /// Words for the sounds that matter (the enemy's steps, screams and doors, the house's noises, a noise
-/// of the player's that the enemy heard), with the side they come from. Shown only when the player
-/// turned captions on.
+/// of the player's that the enemy heard), with the side they are heard from: a sound from another room
+/// comes from the doorway it travels through, and is told "behind the door" or "muffled" when a shut door
+/// or a wall is in the way. Shown only when the player turned captions on.
 /// </summary>
 public sealed class Captions : Component
 {
@@ -53,7 +54,15 @@ public sealed class Captions : Component
     {
         var c = Instance;
         if (c == null || !GameState.Current.captions || !c.words.TryGetValue(clip, out var w)) return;
-        c.Show(w, position);
+        var heard = AudioMixer.Current.Hear(position);
+        // What the walls keep from the player is not captioned either.
+        if (!heard.heard) return;
+        c.Show(w, heard, heard.occlusion switch
+        {
+            SoundOcclusion.ShutDoor => ", behind the door",
+            SoundOcclusion.Wall => ", muffled",
+            _ => "",
+        });
     }
 
     /// <summary>Captions an event that has no clip of its own.</summary>
@@ -61,14 +70,22 @@ public sealed class Captions : Component
     {
         var c = Instance;
         if (c == null || !GameState.Current.captions) return;
-        c.Show(words, position);
+        c.Show(words, AudioMixer.Current.Hear(position), "");
     }
 
+    /// <summary>Shows <paramref name="w"/> with the side <paramref name="position"/> lies on, as the crow flies.</summary>
     public void Show(string w, Vector3 position)
     {
         var from = listener != null ? listener.position : Vector3.Zero;
+        var d = position - from;
+        Show(w, new HeardSound(d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero, d.Length(), SoundOcclusion.None, true), "");
+    }
+
+    private void Show(string w, in HeardSound heard, string how)
+    {
+        var from = listener != null ? listener.position : Vector3.Zero;
         var forward = listener != null ? listener.forward : Vector3.UnitZ;
-        var line = $"{w} ({Direction(from, forward, position)})";
+        var line = $"{w} ({Direction(from, forward, heard.ApparentPosition(from))}{how})";
         float until = Time.unscaledTime + showTime;
         int same = lines.FindIndex(l => l.line == line);
         if (same >= 0) lines.RemoveAt(same);

@@ -65,4 +65,61 @@ public sealed class CaptionsTests
         Assert.Contains(Grendix.Game.Content.EnemySounds.WalkSteps[0], Captions.Instance!.words.Keys);
         Assert.Contains(Grendix.Game.Content.AtmosphereSounds.PaintingFallClip, Captions.Instance.words.Keys);
     }
+
+    private sealed class Door : Grendix.Engine.Rendering.IPortalGate
+    {
+        public bool isShut { get; set; }
+    }
+
+    /// <summary>
+    /// Room A (x 0–6, z 0–6) with the view at its south-east corner facing east; room B beyond the east
+    /// wall through a doorway at z 2–3; room D south of A behind a wall with no doorway.
+    /// </summary>
+    private static (HeadlessHost host, Door door) Rooms()
+    {
+        var door = new Door();
+        var host = HeadlessHost.WithScene(_ =>
+        {
+            Grendix.Engine.Rendering.RoomCell Room(string name, Vector3 min, Vector3 max)
+            {
+                var c = new GameObject(name).AddComponent<Grendix.Engine.Rendering.RoomCell>();
+                c.bounds = new Grendix.Engine.Rendering.Aabb(min, max);
+                return c;
+            }
+            var a = Room("A", new(0, 0, 0), new(6, 3, 6));
+            var b = Room("B", new(6, 0, 0), new(12, 3, 6));
+            Room("D", new(0, 0, -6), new(6, 3, 0));
+            var p = new GameObject("Door A-B").AddComponent<Grendix.Engine.Rendering.RoomPortal>();
+            (p.cellA, p.cellB, p.center, p.halfRight, p.halfUp, p.gate) = (a, b, new(6, 1, 2.5f), new(0, 0, 0.5f), new(0, 1, 0), door);
+            var view = new GameObject("Main Camera");
+            view.transform.position = new Vector3(5f, 1.6f, 0.5f);
+            view.transform.eulerAngles = new Vector3(0f, 90f, 0f);
+            view.AddComponent<Grendix.Engine.Rendering.Camera>();
+            Captions.Build();
+        }, setup: GameSetup.Register);
+        GameState.Current.captions = true;
+        host.StepFrame();
+        return (host, door);
+    }
+
+    [Theory]
+    // Straight ahead through the wall, but the doorway is to the left.
+    [InlineData(7f, 0.5f, false, "A child screams (left)")]
+    [InlineData(7f, 0.5f, true, "A child screams (left, behind the door)")]
+    // No doorway joins room D: through the wall, from where it is.
+    [InlineData(4f, -2f, false, "A child screams (right, muffled)")]
+    // Too far behind walls to be heard: no caption.
+    [InlineData(0.5f, -5.5f, true, "")]
+    public void A_sound_from_another_room_is_captioned_from_its_doorway_and_as_it_is_heard(float x, float z, bool shut, string expected)
+    {
+        var (host, door) = Rooms();
+        using var _ = host;
+        door.isShut = shut;
+        var far = new Vector3(x, 1.6f, z);
+        // The last case listens from the far end of room B, out of the wall's reach.
+        if (expected.Length == 0) host.Scene.Find("Main Camera")!.transform.position = new Vector3(11.5f, 1.6f, 5.5f);
+        host.StepFrame();
+        Captions.Report(Grendix.Game.Content.EnemySounds.Screams[0], far);
+        Assert.Equal(expected, Captions.Instance!.shown);
+    }
 }
