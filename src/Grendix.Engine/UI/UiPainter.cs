@@ -130,9 +130,10 @@ public static class UiPainter
 
     private static void Prompt(Button b, float alpha, float scale, List<UiDrawCommand> into)
     {
-        if (!b.IsInteractable()) return;
+        if (!b.IsInteractable() || !b.promptShown) return;
         string label = Input.Input.bindings.PromptLabel(b.prompt!, Input.Input.mode);
         if (label.Length == 0) return;
+        label = b.PromptText(label);
         var centre = b.rectTransform.rect.center;
         float h = 44f * scale, w = Math.Max(h, (label.Length * 18f + 20f) * scale);
         var box = new Rect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);

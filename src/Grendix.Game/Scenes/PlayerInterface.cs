@@ -53,11 +53,12 @@ public static class PlayerInterface
         stickObject.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0f);
         var joystick = stickObject.AddComponent<FixedJoystick>();
 
-        var hand = MakeButton(controls, "Hand button", "Use", GameActions.Use, new Vector2(-150f, 330f), 150f);
-        var drop = MakeButton(controls, "Drop button", "Drop", GameActions.Drop, new Vector2(-330f, 170f), 110f);
-        var crouch = MakeButton(controls, "Crouch button", null, GameActions.Crouch, new Vector2(-150f, 140f), 120f);
-        var potion = MakeButton(controls, "Potion button", "Drink", GameActions.Potion, new Vector2(-330f, 380f), 110f);
-        var unhide = MakeButton(controls, "Unhide button", "Leave", GameActions.Unhide, new Vector2(-150f, 520f), 130f);
+        // Away from the phone each shown button is its key and what it does; the hand's word follows what it offers.
+        var hand = MakeButton(controls, "Hand button", "Use", GameActions.Use, null, new Vector2(-150f, 330f), 150f);
+        var drop = MakeButton(controls, "Drop button", "Drop", GameActions.Drop, "Throw", new Vector2(-330f, 170f), 110f);
+        var crouch = MakeButton(controls, "Crouch button", null, GameActions.Crouch, "Crouch", new Vector2(-150f, 140f), 120f);
+        var potion = MakeButton(controls, "Potion button", "Drink", GameActions.Potion, "Drink", new Vector2(-330f, 380f), 110f);
+        var unhide = MakeButton(controls, "Unhide button", "Leave", GameActions.Unhide, "Leave", new Vector2(-150f, 520f), 130f);
         drop.gameObject.SetActive(false);
         potion.gameObject.SetActive(false);
         unhide.gameObject.SetActive(false);
@@ -92,13 +93,14 @@ public static class PlayerInterface
             crouchImage, standing, crouching, reticle, handIcon, itemName);
     }
 
-    private static Button MakeButton(GameObject parent, string name, string? label, string action, Vector2 offsetFromBottomRight, float size)
+    private static Button MakeButton(GameObject parent, string name, string? label, string action, string? promptCaption, Vector2 offsetFromBottomRight, float size)
     {
         var go = Child(parent, name);
         go.AddComponent<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(size, size), offsetFromBottomRight);
         go.AddComponent<Image>().color = ButtonTint;
         var b = go.AddComponent<Button>();
         b.prompt = action;
+        b.promptCaption = promptCaption;
         if (label == null) return b;
         var text = Child(go, name + " label");
         text.AddComponent<RectTransform>().Stretch();

@@ -74,13 +74,14 @@ public static class PlayerRig
         footsteps.playerTileWalkSounds.AddRange(PlayerSounds.TileSteps);
         footsteps.playerCrouchSounds.AddRange(PlayerSounds.CrouchSteps);
 
-        player.AddComponent(new HandDisplayer
+        var hands = player.AddComponent(new HandDisplayer
         {
             mainCam = camera,
             reticle = ui.reticle,
             hand = ui.hand,
             interactableItemText = ui.itemName,
         });
+        player.AddComponent(new UsePrompt { handDisplayer = hands, handButton = ui.handButton });
         var interactor = player.AddComponent<Interactor>();
         ui.handButton.onClick.AddListener(interactor.HandAction);
         ui.unhideButton.onClick.AddListener(interactor.UnhideAction);

@@ -31,6 +31,31 @@ public class UiPainterTests
     }
 
     [Theory]
+    [InlineData(InputMode.KeyboardMouse, "Take", true, "LMB Take")]
+    [InlineData(InputMode.Gamepad, "Take", true, "A Take")]
+    [InlineData(InputMode.KeyboardMouse, null, true, "LMB")]
+    [InlineData(InputMode.KeyboardMouse, "Take", false, "")]  // a prompt the game withdrew
+    [InlineData(InputMode.Touch, "Take", false, "")]          // the phone button draws, with no prompt
+    public void A_prompt_names_its_key_then_its_action_and_draws_only_while_shown(InputMode mode, string? caption, bool shown, string expected)
+    {
+        Button hand = null!;
+        using var host = UiFixture.Host(_ =>
+        {
+            hand = UiFixture.Widget<Button>(UiFixture.Canvas(), "Hand", 1700, 800, 150, 150);
+            hand.prompt = TestActions.Use;
+        });
+        Engine.Input.Input.mode = mode;
+        hand.promptCaption = caption;
+        hand.promptShown = shown;
+
+        var list = new List<UiDrawCommand>();
+        UiPainter.Paint(host.Context.TryService<UiSystem>()!, host.Scene, list);
+
+        Assert.Equal(expected, string.Join("|", list.Where(c => c.kind == UiDrawKind.Text).Select(c => c.text)));
+        if (mode == InputMode.Touch) Assert.Contains(list, c => c.kind == UiDrawKind.Rect && c.rect == hand.rectTransform.rect);
+    }
+
+    [Theory]
     [InlineData(1f, 0.5f, 0.5f)]
     [InlineData(0.5f, 0.5f, 0.25f)]
     [InlineData(0.5f, 3f, 0.5f)]    // a fade that overshot is drawn opaque within its group
