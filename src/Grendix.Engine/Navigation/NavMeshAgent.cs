@@ -7,7 +7,8 @@ namespace Grendix.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over the scene's walkable surface. A destination's path is computed on the agent's
-/// next frame (<see cref="pathPending"/> until then); the agent then follows the smoothed path at
+/// next frame (<see cref="pathPending"/> until then), toward the latest destination given by then; the
+/// agent keeps walking its old path meanwhile, then follows the smoothed path at
 /// <see cref="speed"/>, accelerating and braking, turns toward its motion, and stops within
 /// <see cref="stoppingDistance"/> of the end.
 /// </summary>
@@ -70,18 +71,17 @@ public sealed class NavMeshAgent : Component
     }
 
     /// <summary>Distance left along the path: infinity while a path is pending, 0 without a path.</summary>
-    public float remainingDistance
+    public float remainingDistance => pathPending ? float.PositiveInfinity : PathLeft();
+
+    // Distance left along the path being walked, pending or not.
+    private float PathLeft()
     {
-        get
-        {
-            if (pathPending) return float.PositiveInfinity;
-            if (!hasPath || corner >= current.cornerCount) return 0f;
-            var c = current.corners;
-            float d = Vector3.Distance(position, c[corner]);
-            for (int i = corner + 1; i < c.Length; i++) d += Vector3.Distance(c[i - 1], c[i]);
-            // Stood at its stop: rounding must not leave it a hair outside the stopping distance.
-            return stoppedAtEnd && position == stopPosition ? MathF.Min(d, stoppingDistance) : d;
-        }
+        if (!hasPath || corner >= current.cornerCount) return 0f;
+        var c = current.corners;
+        float d = Vector3.Distance(position, c[corner]);
+        for (int i = corner + 1; i < c.Length; i++) d += Vector3.Distance(c[i - 1], c[i]);
+        // Stood at its stop: rounding must not leave it a hair outside the stopping distance.
+        return stoppedAtEnd && position == stopPosition ? MathF.Min(d, stoppingDistance) : d;
     }
 
     /// <summary>Asks for a path to the nearest walkable point to <paramref name="target"/>; false when that point or the agent is off the surface.</summary>
@@ -91,8 +91,10 @@ public sealed class NavMeshAgent : Component
         if (data!.Snap(target, data.snapDistance, data.ComponentOf(surface), out var goal) < 0) return false;
         requested = target;
         destinationValue = goal;
+        // A newer destination joins the request already waiting instead of putting it off: sight renews
+        // a chase every physics step, and when every frame has one a path would never be made.
+        if (!pathPending) requestFrame = Time.frameCount;
         pathPending = true;
-        requestFrame = Time.frameCount;
         isStopped = false;
         return true;
     }
@@ -172,7 +174,8 @@ public sealed class NavMeshAgent : Component
             velocity = Vector3.Zero;
             return;
         }
-        float toStop = remainingDistance - stoppingDistance;
+        // The path being walked brakes the agent even while a newer one is pending.
+        float toStop = PathLeft() - stoppingDistance;
         if (toStop <= StopSlack)
         {
             // Braking makes the last steps ever shorter, and where they end depends on the frame time: the

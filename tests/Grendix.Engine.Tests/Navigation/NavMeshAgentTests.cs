@@ -2,6 +2,7 @@ using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Scenes;
+using Grendix.Testing;
 
 namespace Grendix.Engine.Tests.Navigation;
 
@@ -98,6 +99,50 @@ public sealed class NavMeshAgentTests
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // A chaser that sees its quarry renews the destination on every physics step. When every frame has
+    // a step, a renewal must not push the pending path back for good.
+    [Theory]
+    [MemberData(nameof(FrameRates.SteadyAndStalling), MemberType = typeof(FrameRates))]
+    public void A_destination_renewed_every_physics_step_is_walked_at_any_frame_rate(int fps, bool stalls)
+    {
+        NavMeshAgent agent = null!;
+        using var host = HeadlessHost.WithScene(scene =>
+        {
+            NavMesh.SetForScene(scene, Mesh);
+            var go = new GameObject("Walker");
+            go.transform.position = World.GroundWest;
+            agent = go.AddComponent<NavMeshAgent>();
+            go.AddComponent(new Renewer { target = World.GroundEast });
+        });
+        agent.speed = 4f;
+        agent.stoppingDistance = 0.5f;
+        host.FrameTime = 1.0 / fps;
+        var path = new NavMeshPath();
+        host.StepFrame();
+        Assert.True(agent.CalculatePath(World.GroundEast, path));
+        // The walk's own time, plus a second for starting, braking and the stalls' clamped frames.
+        double budget = path.Length() / agent.speed + 1.0;
+        double walked = 0;
+        int frame = 0;
+        while (walked < budget)
+        {
+            host.FrameTime = FrameRates.FrameTime(fps, stalls, ++frame);
+            host.StepFrame();
+            walked += Math.Min(host.FrameTime, 0.1);
+        }
+        Assert.True(agent.hasPath, $"no path after {walked:0.00} s (pending: {agent.pathPending})");
+        // The path being walked brakes it onto its stop while the next one is pending, too.
+        Assert.InRange(Vector3.Distance(agent.transform.position, World.GroundEast), 0.45f, 0.501f);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
+
+    private sealed class Renewer : Component
+    {
+        public Vector3 target;
+
+        protected internal override void FixedUpdate() => GetComponent<NavMeshAgent>()!.SetDestination(target);
     }
 
     [Fact]

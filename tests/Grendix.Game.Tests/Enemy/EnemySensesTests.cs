@@ -73,8 +73,8 @@ public sealed class EnemySensesTests
     [Fact]
     public void A_hiding_player_in_the_clear_is_seen_every_step_paused_every_tick_and_never_caught()
     {
-        using var s = new EnemyScene(enemyAt: EnemyAt, playerAt: new Vector3(2.1f, 0f, 1.2f));
-        SharedAssets.playerBeneathBed.value = true;
+        // Hidden before the enemy wakes: its first tick comes at once and would catch a player in the open.
+        using var s = new EnemyScene(enemyAt: EnemyAt, playerAt: new Vector3(2.1f, 0f, 1.2f), settings: _ => SharedAssets.playerBeneathBed.value = true);
         var states = new HashSet<EnemyState>();
         for (int i = 0; i < 250; i++)
         {

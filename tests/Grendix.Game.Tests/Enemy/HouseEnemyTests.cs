@@ -161,25 +161,32 @@ public sealed class HouseEnemyTests
         }
     }
 
+    // The enemy standing in a pause without a path, or walking one, at every frame rate: sight renews the
+    // chase every physics step, and when every frame has one the chase must still get its path.
+    public static TheoryData<int, bool, bool> ChaseCases()
+    {
+        var cases = new TheoryData<int, bool, bool>();
+        foreach (var row in FrameRates.SteadyAndStalling) cases.Add((int)row[0], (bool)row[1], true);
+        foreach (int fps in new[] { 10, 50, 144, 300 }) cases.Add(fps, false, false);
+        return cases;
+    }
+
     [Theory]
-    [InlineData(50)]
-    [InlineData(10)]
-    [InlineData(144)]
-    [InlineData(300)]
-    public void In_the_house_the_enemy_sees_chases_and_catches_a_player_in_front_of_it_and_the_next_day_begins(int fps)
+    [MemberData(nameof(ChaseCases))]
+    public void In_the_house_the_enemy_sees_chases_and_catches_a_player_in_front_of_it_and_the_next_day_begins(int fps, bool stalls, bool paused)
     {
         using var host = House(Difficulty.Hard, s => s.startTime = 0f);
         host.FrameTime = 1.0 / fps;
         host.Step(19);
         var enemy = EnemyController.Instance!;
+        if (paused) enemy.EnemyPause(30f);
         var player = host.Scene.Find("Player")!;
         // Three metres ahead of the enemy in the hall, in the open.
         var ahead = enemy.transform.position + enemy.transform.forward * 3f;
         player.GetComponent<CharacterController>()!.enabled = false;
         player.transform.position = ahead + new Vector3(0f, PlayerRig.PivotHeight, 0f);
         player.GetComponent<CharacterController>()!.enabled = true;
-        host.Step(0.2);
-        Assert.Equal(EnemyState.ChaseTarget, enemy.enemyState);
+        int frame = 0;
         // The death cutscene drops him with the sound of his fall.
         bool fell = false;
         void StepListening(double seconds)
@@ -187,14 +194,18 @@ public sealed class HouseEnemyTests
             float end = Grendix.Engine.Timing.Time.time + (float)seconds;
             while (Grendix.Engine.Timing.Time.time < end)
             {
+                host.FrameTime = FrameRates.FrameTime(fps, stalls, ++frame);
                 host.StepFrame();
                 fell |= ((NullAudioBackend)AudioMixer.Current.backend).CountPlaying(PlayerSounds.Fall) > 0;
             }
         }
-        StepListening(5);
-        Assert.True(enemy.caughtPlayer || DayShower.Instance!.currentDay > 2, $"state {enemy.enemyState}, {Vector3.Distance(enemy.transform.position, player.transform.position):0.00} m away");
+        StepListening(0.2);
+        Assert.Equal(EnemyState.ChaseTarget, enemy.enemyState);
+        // Run down from three metres in a couple of seconds, stalls and all.
+        StepListening(2.3);
+        Assert.True(enemy.caughtPlayer || DayShower.Instance!.currentDay > 2, $"state {enemy.enemyState}, {Vector3.Distance(enemy.transform.position, player.transform.position):0.00} m away, path pending {enemy.agent!.pathPending}");
         int day = DayShower.Instance!.currentDay;
-        StepListening(5);
+        StepListening(7.5);
         Assert.True(fell, "no fall was heard");
         Assert.Equal(day + 1, DayShower.Instance.currentDay);
         Assert.Equal(EnemyState.Pause, enemy.enemyState);
