@@ -26,7 +26,7 @@ internal sealed class InvokeScheduler
             App.Log.Error($"{target}: no parameterless method '{methodName}' to call later.");
             return;
         }
-        double due = time.Now + Math.Max(0f, delay);
+        double due = WaitTime.Due(time.Now, Math.Max(0f, delay));
         queue.Enqueue(new Entry(target, method), (due, nextSeq++));
     }
 
@@ -43,7 +43,7 @@ internal sealed class InvokeScheduler
     public void RunDue()
     {
         long limit = nextSeq;
-        while (queue.TryPeek(out _, out var key) && key.due <= time.time + 1e-9)
+        while (queue.TryPeek(out _, out var key) && key.due <= time.time)
         {
             var entry = queue.Dequeue();
             if (key.seq >= limit)

@@ -76,8 +76,8 @@ internal sealed class RoutineScheduler
         return co.wait switch
         {
             Coroutine.WaitKind.Frame => earlierFrame,
-            Coroutine.WaitKind.Seconds => earlierFrame && time.time >= co.resumeAt - 1e-9,
-            Coroutine.WaitKind.Realtime => earlierFrame && time.realtime >= co.resumeAt - 1e-9,
+            Coroutine.WaitKind.Seconds => earlierFrame && time.time >= co.resumeAt,
+            Coroutine.WaitKind.Realtime => earlierFrame && time.realtime >= co.resumeAt,
             Coroutine.WaitKind.Routine => co.awaited!.isDone,
             Coroutine.WaitKind.Condition => earlierFrame && co.condition!(),
             _ => false,
@@ -120,11 +120,11 @@ internal sealed class RoutineScheduler
                     return;
                 case WaitForSeconds ws:
                     co.wait = Coroutine.WaitKind.Seconds;
-                    co.resumeAt = time.Now + ws.seconds;
+                    co.resumeAt = WaitTime.Due(time.Now, ws.seconds);
                     return;
                 case WaitForSecondsRealtime wr:
                     co.wait = Coroutine.WaitKind.Realtime;
-                    co.resumeAt = time.realtime + wr.seconds;
+                    co.resumeAt = WaitTime.Due(time.realtime, wr.seconds);
                     return;
                 case WaitForFixedUpdate:
                     co.wait = Coroutine.WaitKind.FixedStep;

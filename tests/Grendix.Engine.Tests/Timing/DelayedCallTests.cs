@@ -18,6 +18,15 @@ public class DelayedCallTests
             Fired.Add(("Chain", Time.time));
             Invoke(nameof(A), 0f);
         }
+
+        public float every;
+        public readonly List<int> frames = new();
+
+        public void Again()
+        {
+            frames.Add(Time.frameCount);
+            Invoke(nameof(Again), every);
+        }
     }
 
     private static (HeadlessHost host, Caller caller) Setup()
@@ -42,6 +51,23 @@ public class DelayedCallTests
         // Each fires on the first frame at or after its time.
         Assert.All(c.Fired.Take(2), f => Assert.InRange(f.at - t0, 0.2f, 0.2f + 1 / 60f + 1e-4f));
         Assert.All(c.Fired.Skip(2), f => Assert.InRange(f.at - t0, 0.5f, 0.5f + 1 / 60f + 1e-4f));
+    }
+
+    // A delay held as a float (0.2 s is a hair more than 0.2) must not fire a frame late after frames whose
+    // own float times add up a hair short of it, nor drift over a chain of calls.
+    [Theory]
+    [MemberData(nameof(RoutineTests.WaitsAndRates), MemberType = typeof(RoutineTests))]
+    public void Chained_calls_fire_on_the_frame_whose_time_reaches_them(int ms, int fps)
+    {
+        var (host, c) = Setup();
+        using var _ = host;
+        host.FrameTime = 1.0 / fps;
+        c.every = ms / 1000f;
+        int start = Time.frameCount;
+        c.Invoke(nameof(Caller.Again), c.every);
+        int each = RoutineTests.FramesOfWait(ms, fps);
+        host.StepFrames(each * 4);
+        Assert.Equal(Enumerable.Range(1, 4).Select(n => start + n * each), c.frames);
     }
 
     [Fact]

@@ -65,6 +65,47 @@ public class RoutineTests
         Assert.InRange(resumed, seconds - 1e-4, seconds + frame + 1e-4);
     }
 
+    /// <summary>Wait lengths in milliseconds, from one physics step to the longest waits of the game, at frame rates from 10 to 300.</summary>
+    public static TheoryData<int, int> WaitsAndRates()
+    {
+        var cases = new TheoryData<int, int>();
+        foreach (int ms in new[] { 20, 100, 200, 250, 400, 600, 1000, 3950, 15600 })
+        {
+            foreach (int fps in new[] { 10, 20, 30, 40, 50, 60, 100, 144, 300 }) cases.Add(ms, fps);
+        }
+        return cases;
+    }
+
+    /// <summary>The frames a wait of <paramref name="ms"/> takes at <paramref name="fps"/>: the first frame whose time reaches it.</summary>
+    public static int FramesOfWait(int ms, int fps) => (ms * fps + 999) / 1000;
+
+    private static IEnumerator Ticks(List<int> frames, float seconds)
+    {
+        var wait = new WaitForSeconds(seconds);
+        while (true)
+        {
+            yield return wait;
+            frames.Add(Time.frameCount);
+        }
+    }
+
+    // A wait held as a float (0.2 s is a hair more than 0.2) must not end a frame late after frames whose
+    // own float times add up a hair short of it, nor drift over a run of waits like the patrol tick's.
+    [Theory]
+    [MemberData(nameof(WaitsAndRates))]
+    public void Repeated_waits_end_on_the_frame_whose_time_reaches_them(int ms, int fps)
+    {
+        var (host, h) = Setup();
+        using var _ = host;
+        host.FrameTime = 1.0 / fps;
+        var frames = new List<int>();
+        int start = Time.frameCount;
+        h.StartCoroutine(Ticks(frames, ms / 1000f));
+        int each = FramesOfWait(ms, fps);
+        host.StepFrames(each * 4);
+        Assert.Equal(Enumerable.Range(1, 4).Select(n => start + n * each), frames);
+    }
+
     private static IEnumerator Steps(List<string> log)
     {
         for (int i = 0; i < 3; i++)

@@ -79,12 +79,15 @@ public sealed class EnemySequenceTests
         var scheduled = s.StepUntil(() => !e.ateHamburger, 0.3)!.Value;
         var dropped = s.StepUntil(() => e.poop!.activeSelf, 4)!.Value;
         Assert.InRange(dropped - scheduled, 3.79f, 3.83f);
+        int changes = s.StateChanges().Count;
         var continued = s.StepUntil(() => s.State != EnemyState.EatBurger, 3)!.Value;
         Assert.InRange(continued - dropped, 1.99f, 2.03f);
-        Assert.Equal(EnemyState.Pause, s.State);
-        Assert.Equal(2f, s.Agent.speed);
+        // Into a pause long over, which the next tick ends; the call comes 29 ticks after the one that
+        // scheduled the droppings, so that tick runs in the same frame, right after it.
+        Assert.Equal("EatBurger -> Pause", s.StateChanges()[changes]);
         Assert.False(s.Agent.isStopped);
         Assert.NotNull(s.StepUntil(() => s.State == EnemyState.Walk, 0.3));
+        Assert.Equal(1f, s.Agent.speed);
     }
 
     private static int Steps(EnemyScene s, Func<bool> until)
@@ -114,9 +117,11 @@ public sealed class EnemySequenceTests
         Assert.False(e.enemyGeometry!.activeSelf);
         Assert.False(e.enemyMain!.activeSelf);
         Assert.Equal(message, ActionTextHandler.Instance!.actionText.text);
+        int changes = s.StateChanges().Count;
         var up = s.StepUntil(() => s.State != EnemyState.Death, respawn + 1)!.Value;
         Assert.InRange(up - shotAt, respawn, respawn + 0.03f);
-        Assert.Equal(EnemyState.Walk, s.State);
+        // Up into a walk; a tick in the same frame may already have drawn its next waypoint and paused.
+        Assert.Equal("Death -> Walk", s.StateChanges()[changes]);
         Assert.True(e.enemyGeometry.activeSelf);
         Assert.True(e.ragdoll.activeSelf);
         var hidden = s.StepUntil(() => !e.ragdoll.activeSelf, 1)!.Value;

@@ -115,6 +115,16 @@ internal sealed class EnemyScene : IDisposable
 
     public EnemyState State => Enemy.enemyState;
 
+    /// <summary>
+    /// The enemy's state changes so far ("Pause -> Walk"), from its debug log: a change the same frame's
+    /// tick changes again never shows in <see cref="State"/>.
+    /// </summary>
+    public List<string> StateChanges() => Host.Logs
+        .Select(l => l.message)
+        .Where(m => m.StartsWith("Enemy: ", StringComparison.Ordinal))
+        .Select(m => m["Enemy: ".Length..m.IndexOf(" at ", StringComparison.Ordinal)])
+        .ToList();
+
     /// <summary>Frames until game time reaches <paramref name="t"/>.</summary>
     public void StepTo(double t)
     {
