@@ -131,18 +131,26 @@ internal static class SaveFileStore
         }
     }
 
+    /// <summary>A temporary file this much older than the file just saved is a leftover; a younger one may be another game's save in progress.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
     /// <summary>
     /// Removes temporary files an interrupted save left behind (only names of the exact form we create;
-    /// deleting a link removes the link, never what it points to).
+    /// deleting a link removes the link, never what it points to). Several games may share the folder, so
+    /// only files older than <see cref="LeftoverAge"/> go. Ages are read against the file just written, on
+    /// the file system's own clock, so a game's clock and a shared disk's need not agree.
     /// </summary>
     private static void RemoveLeftovers(string folder, string prefix)
     {
         try
         {
+            var saved = new FileInfo(Path.Combine(folder, prefix)).LastWriteTimeUtc;
             foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + ".*.tmp"))
             {
                 var middle = Path.GetFileName(entry)[(prefix.Length + 1)..^4];
-                if (middle.Length == 32 && middle.All(char.IsAsciiHexDigitLower) && DataFiles.KindOf(entry) != DataFileKind.Folder) TryDelete(entry);
+                if (middle.Length != 32 || !middle.All(char.IsAsciiHexDigitLower) || DataFiles.KindOf(entry) == DataFileKind.Folder) continue;
+                // The entry's own time: a link is judged by when it was made, not by what it points to.
+                if (saved - new FileInfo(entry).LastWriteTimeUtc > LeftoverAge) TryDelete(entry);
             }
         }
         catch (Exception e) when (DataFiles.IsFileSystemFault(e))

@@ -392,6 +392,8 @@ public sealed class SaveManagerTests : IDisposable
         File.CreateSymbolicLink(leftoverLink, victim);
         var notOurs = SavePath + ".notes.tmp";
         File.WriteAllText(notOurs, "the player's own");
+        foreach (var old in new[] { leftover, leftoverLink, notOurs })
+            File.SetLastWriteTimeUtc(old, DateTime.UtcNow - TimeSpan.FromHours(1));
 
         Manager.SaveData();
 
@@ -400,6 +402,48 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Equal("the player's own", File.ReadAllText(notOurs));
         Assert.Equal(3, Directory.GetFileSystemEntries(folder.Path).Length);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(50, true)]
+    [InlineData(70, false)]
+    [InlineData(3600, false)]
+    public void A_save_keeps_temporary_files_young_enough_to_be_another_games_save_in_progress(int ageSeconds, bool kept)
+    {
+        var other = SavePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        File.WriteAllText(other, "another game's half-written profile");
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow - TimeSpan.FromSeconds(ageSeconds));
+
+        Manager.SaveData();
+
+        Assert.Equal(kept, File.Exists(other));
+    }
+
+    [Fact]
+    public void Two_games_saving_to_one_folder_at_once_both_succeed()
+    {
+        SetAsset("First", 2, 5f, 0.5f, 0.5f, 1f, 1, false, 2);
+        var first = new SaveFile();
+        first.CopyFrom(Asset);
+        Asset.displayName = "Second";
+        int logsBefore = host.Logs.Count;
+        bool otherSaved = false;
+
+        // The second game saves (and cleans up) while the first has its temporary file open.
+        bool firstSaved = SaveFileStore.TrySave(SavePath, first, (dir, prefix) =>
+        {
+            var created = Engine.App.DataFiles.CreateExclusive(dir, prefix);
+            Manager.SaveData();
+            otherSaved = File.Exists(SavePath);
+            return created;
+        });
+
+        Assert.True(otherSaved);
+        Assert.True(firstSaved);
+        Assert.DoesNotContain(host.Logs.Skip(logsBefore), l => l.level >= LogLevel.Warning);
+        Assert.Equal("First", SaveFileStore.TryLoad(SavePath)!.displayName);
+        Assert.Equal(["save.dat"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
     }
 
     [Fact]
