@@ -21,9 +21,12 @@ public sealed class SaveManager : Component
     /// <summary>Whether the last load brought fields of the file into range.</summary>
     private bool lastLoadMended;
 
+    /// <summary>Whether this is the manager that lives on (a duplicate brought by a second start scene is not).</summary>
+    private bool registered;
+
     protected override void Awake()
     {
-        slot.Register(this);
+        registered = slot.Register(this);
         DontDestroyOnLoad(gameObject);
         savePath = Application.hasDataFolder ? Path.Combine(Application.persistentDataPath, "save.dat") : "";
         saveFile = new SaveFile();
@@ -32,6 +35,16 @@ public sealed class SaveManager : Component
         // An unreadable profile was kept aside, or one out of range was mended: write the live one at once,
         // so the folder holds a good profile again and the next start does not warn again.
         if (existed && (!SaveFileStore.Exists(savePath) || lastLoadMended)) SaveData();
+    }
+
+    /// <summary>
+    /// The manager lives on through every load, so it is disabled only when the game closes. Objects go in
+    /// any order then: in the start scene the manager goes before the options panel, whose own save would
+    /// find no manager. Writing the live profile here keeps what the player changed in every scene.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (registered) SaveData();
     }
 
     /// <summary>Reads the file into <see cref="saveFile"/> and the asset; without a readable file the asset keeps its values.</summary>

@@ -232,11 +232,11 @@ public sealed class SaveManagerTests : IDisposable
     [Fact]
     public void A_profile_out_of_range_is_written_back_mended_in_the_same_format_when_the_game_starts()
     {
+        host.Dispose();
         var save = SaveFile.FreshProfile();
         save.difficulty = 253;
         save.musicValue = -4f;
         File.WriteAllBytes(SavePath, SaveFileFormat.Write(save));
-        host.Dispose();
 
         using (var again = GameHost.Create(folder.Path, StartScene))
             Assert.Single(again.Logs, l => l.level >= LogLevel.Warning);
