@@ -95,6 +95,17 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         }
     }
 
+    /// <summary>Where a pointer takes the slider: its track, and the knob's half that hangs past either end.</summary>
+    internal Rect hitRect
+    {
+        get
+        {
+            var r = rectTransform.rect;
+            float knob = r.height * 0.5f;
+            return new Rect(r.x - knob, r.y, r.width + 2f * knob, r.height);
+        }
+    }
+
     public void OnPointerDown(PointerEventData eventData) => FollowPointer(eventData.position);
 
     public void OnDrag(PointerEventData eventData) => FollowPointer(eventData.position);

@@ -178,6 +178,8 @@ public sealed class UiSystem : IEngineSystem
             for (int j = comps.Count - 1; j >= 0; j--)
             {
                 if (comps[j] is Graphic { enabled: true, raycastTarget: true, isDestroyed: false } g && g.rectTransform.rect.Contains(pos)) return n.gameObject;
+                // A slider without graphics of its own is drawn as a track and knob; what is drawn takes the pointer.
+                if (comps[j] is Slider { enabled: true, isDestroyed: false } s && s.hitRect.Contains(pos)) return n.gameObject;
             }
         }
         return null;
