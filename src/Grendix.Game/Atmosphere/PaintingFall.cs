@@ -25,7 +25,7 @@ public sealed class PaintingFall : Component
     {
         startPos = transform.position;
         player = gameObject.scene.Find("Player");
-        layerMask = ~LayerMask.GetMask("Enemy", "Player", "TriggerCollider");
+        layerMask = GameLayers.SightMask;
     }
 
     /// <summary>Called by the painting's trigger volume when something enters it.</summary>

@@ -11,4 +11,10 @@ public static class GameLayers
     public const int Enemy = 15;
     public const int Ragdoll = 16;
     public const int Door = 17;
+
+    /// <summary>What the player's own rays see (the use ray, the ground check): everything but the player and trigger volumes.</summary>
+    public const int PlayerRayMask = ~((1 << Player) | (1 << TriggerCollider));
+
+    /// <summary>What blocks a line of sight (the enemy's eyes, its catch line, a falling painting's check): everything but the enemy, the player and trigger volumes.</summary>
+    public const int SightMask = ~((1 << Enemy) | (1 << Player) | (1 << TriggerCollider));
 }

@@ -90,7 +90,7 @@ public sealed partial class EnemyController : Component
         AwakeSequences();
         animator = GetComponent<Animator>();
         pathing.speed = enemySettings.walkSpeed;
-        layerMask = ~LayerMask.GetMask("Enemy", "Player", "TriggerCollider");
+        layerMask = GameLayers.SightMask;
         StartCoroutine(Patrol());
         SuperPause();
         AwakeRagdoll();

@@ -18,7 +18,7 @@ public sealed class EnemyVision : Component
     {
         player = gameObject.scene.Find("Player");
         enemy = gameObject.scene.Find("Enemy");
-        layerMask = ~LayerMask.GetMask("Enemy", "Player", "TriggerCollider");
+        layerMask = GameLayers.SightMask;
     }
 
     protected override void OnTriggerStay(Collider other)

@@ -31,7 +31,7 @@ public sealed class HandDisplayer : Component
 
     protected override void Awake()
     {
-        layerMask = ~LayerMask.GetMask("Player", "TriggerCollider");
+        layerMask = GameLayers.PlayerRayMask;
         raycastInteractLengthFV ??= SharedAssets.raycastInteractLengthFV;
         playerIsHiding ??= SharedAssets.playerBeneathBed;
         mainCam ??= GetComponentInChildren<Camera>(true);

@@ -13,8 +13,6 @@ namespace Grendix.Game.Interaction;
 /// </summary>
 public class Item : InteractableObject, IInteractable
 {
-    public const int HeldItemLayer = 12, LooseItemLayer = 13;
-
     /// <summary>Reach of the clearance ray of a throw: something this close takes only a gentle push.</summary>
     public const float ClearanceLength = 0.6f;
 
@@ -113,7 +111,7 @@ public class Item : InteractableObject, IInteractable
     private void PickupItem()
     {
         if (itemPickupSound != null) SFXManager.Instance?.PlayClipOneShot(itemPickupSound, gameObject);
-        gameObject.layer = HeldItemLayer;
+        gameObject.layer = GameLayers.HeldItem;
         if (playerCamera != null)
         {
             transform.SetParent(playerCamera.transform, false);
@@ -128,7 +126,7 @@ public class Item : InteractableObject, IInteractable
     /// <summary>Loose layer, solid, falling; returns whether something stands right in front of the player's face.</summary>
     private bool BeginFlight()
     {
-        gameObject.layer = LooseItemLayer;
+        gameObject.layer = GameLayers.LooseItem;
         if (pickupCollider != null) pickupCollider.isTrigger = false;
         if (itemRB != null)
         {

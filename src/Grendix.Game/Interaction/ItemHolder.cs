@@ -20,9 +20,8 @@ public sealed class ItemHolder : Component
         playerVelocityStrength ??= SharedAssets.playerVelocityStrength;
         itemVelocityStrength ??= SharedAssets.itemVelocityStrength;
         // Held and thrown items pass through the player's own capsule: a throw starts inside it.
-        int player = LayerMask.NameToLayer("Player");
-        Physics.IgnoreLayerCollision(player, Item.HeldItemLayer);
-        Physics.IgnoreLayerCollision(player, Item.LooseItemLayer);
+        Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.HeldItem);
+        Physics.IgnoreLayerCollision(GameLayers.Player, GameLayers.LooseItem);
     }
 
     /// <summary>The held item's display name, or "" with an empty hand.</summary>

@@ -1,4 +1,5 @@
 using Grendix.Engine.Physics;
+using Grendix.Game.Core;
 
 namespace Grendix.Game.Player;
 
@@ -8,7 +9,7 @@ public sealed class PlayerGravity : Component
     public float gravity { get; set; } = -9.81f;
 
     /// <summary>Floor colliders; everything but the player's own capsule and the trigger layer by default.</summary>
-    public int groundLayer { get; set; } = ~LayerMask.GetMask("Player", "TriggerCollider");
+    public int groundLayer { get; set; } = GameLayers.PlayerRayMask;
 
     public float sphereSize { get; set; } = 0.2f;
     public Vector3 velocity { get; set; }

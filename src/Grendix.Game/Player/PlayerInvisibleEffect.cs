@@ -90,14 +90,9 @@ public sealed class PlayerInvisibleEffect : Component
 
     public IEnumerator ActivateInvisibleEffect()
     {
-        string? message = saveFile?.difficulty switch
-        {
-            0 or 1 => "You are now invisible for 60 seconds!",
-            2 => "You are now invisible for 40 seconds!",
-            3 => "You are now invisible for 25 seconds!",
-            _ => null,
-        };
-        if (message != null) ActionTextHandler.Instance?.ShowActionText(message);
+        // Told in the seconds the wait below lasts, so the message and the effect never disagree.
+        if (saveFile?.difficulty is >= Difficulty.Ghost and <= Difficulty.Hard)
+            ActionTextHandler.Instance?.ShowActionText($"You are now invisible for {invisibleTime} seconds!");
         SetInvisibleLUT(true);
         ToggleInvisibleStuff();
         ItemHolder.Instance?.DestroyEquippedItem();

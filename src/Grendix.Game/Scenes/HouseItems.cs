@@ -124,12 +124,12 @@ public static class HouseItems
         var spawner = new RandomLocationItemSpawner();
         spawner.itemsToSpawn.AddRange(new Template?[]
         {
-            ItemTemplates.Template<Item>("Piece of cloth", new Vector3(0.24f, 0.03f, 0.18f), Color.FromBytes(170, 150, 120)),
-            ItemTemplates.Template<Item>("Bowl", new Vector3(0.2f, 0.09f, 0.2f), Color.FromBytes(210, 206, 196)),
-            ItemTemplates.Template<Item>("Skimmer", new Vector3(0.08f, 0.03f, 0.36f), Color.FromBytes(150, 155, 160)),
-            ItemTemplates.Template<Item>("Code paper", new Vector3(0.15f, 0.01f, 0.2f), Color.FromBytes(235, 230, 210)),
-            ItemTemplates.Template<Item>("Shotgun front", new Vector3(0.06f, 0.06f, 0.4f), Color.FromBytes(60, 60, 64)),
-            ItemTemplates.Template<Item>("Shotgun middle", new Vector3(0.07f, 0.09f, 0.3f), Color.FromBytes(80, 60, 45)),
+            ItemTemplates.Template<Item>(ItemNames.PieceOfCloth, new Vector3(0.24f, 0.03f, 0.18f), Color.FromBytes(170, 150, 120)),
+            ItemTemplates.Template<Item>(ItemNames.Bowl, new Vector3(0.2f, 0.09f, 0.2f), Color.FromBytes(210, 206, 196)),
+            ItemTemplates.Template<Item>(ItemNames.Skimmer, new Vector3(0.08f, 0.03f, 0.36f), Color.FromBytes(150, 155, 160)),
+            ItemTemplates.Template<Item>(ItemNames.CodePaper, new Vector3(0.15f, 0.01f, 0.2f), Color.FromBytes(235, 230, 210)),
+            ItemTemplates.Template<Item>(ItemNames.ShotgunFront, new Vector3(0.06f, 0.06f, 0.4f), Color.FromBytes(60, 60, 64)),
+            ItemTemplates.Template<Item>(ItemNames.ShotgunMiddle, new Vector3(0.07f, 0.09f, 0.3f), Color.FromBytes(80, 60, 45)),
             null, null, null, null, null, null,
         });
         foreach (var room in OpenRooms)
@@ -150,14 +150,14 @@ public static class HouseItems
 
     private static void PlaceGatedItems(List<Bounds> solids, Dictionary<string, Bounds> rooms)
     {
-        Among("Room door key", new Vector3(0.04f, 0.01f, 0.1f), Color.FromBytes(200, 170, 80), rooms, solids, "Nursery", (0.3f, 0.3f), (0.7f, 0.4f), (0.5f, 0.75f));
-        Among("Battery", new Vector3(0.06f, 0.14f, 0.06f), Color.FromBytes(40, 40, 46), rooms, solids, "Grendix's room", (0.35f, 0.35f), (0.75f, 0.6f));
-        Among("Shotgun back", new Vector3(0.07f, 0.12f, 0.35f), Color.FromBytes(90, 62, 40), rooms, solids, "Grendix's room", (0.6f, 0.25f), (0.3f, 0.65f));
-        Among("Main door key", new Vector3(0.05f, 0.01f, 0.12f), Color.FromBytes(215, 185, 90), rooms, solids, "Storage room", (0.3f, 0.6f), (0.7f, 0.3f));
+        Among(ItemNames.RoomDoorKey, new Vector3(0.04f, 0.01f, 0.1f), Color.FromBytes(200, 170, 80), rooms, solids, "Nursery", (0.3f, 0.3f), (0.7f, 0.4f), (0.5f, 0.75f));
+        Among(ItemNames.Battery, new Vector3(0.06f, 0.14f, 0.06f), Color.FromBytes(40, 40, 46), rooms, solids, "Grendix's room", (0.35f, 0.35f), (0.75f, 0.6f));
+        Among(ItemNames.ShotgunBack, new Vector3(0.07f, 0.12f, 0.35f), Color.FromBytes(90, 62, 40), rooms, solids, "Grendix's room", (0.6f, 0.25f), (0.3f, 0.65f));
+        Among(ItemNames.MainDoorKey, new Vector3(0.05f, 0.01f, 0.12f), Color.FromBytes(215, 185, 90), rooms, solids, "Storage room", (0.3f, 0.6f), (0.7f, 0.3f));
 
         // Two mushrooms over four spots in the cellar and the garden.
         var mushrooms = new RandomLocationItemSpawner();
-        var mushroom = ItemTemplates.Template<Item>("Mushroom", new Vector3(0.08f, 0.08f, 0.08f), Color.FromBytes(190, 60, 50));
+        var mushroom = ItemTemplates.Template<Item>(ItemNames.Mushroom, new Vector3(0.08f, 0.08f, 0.08f), Color.FromBytes(190, 60, 50));
         mushrooms.itemsToSpawn.AddRange(new Template?[] { mushroom, mushroom, null, null });
         foreach (var (room, u, v) in new[] { ("Cellar", 0.2f, 0.25f), ("Cellar", 0.8f, 0.8f), (HouseLayout.Garden, 0.3f, 0.35f), (HouseLayout.Garden, 0.7f, 0.25f) })
         {

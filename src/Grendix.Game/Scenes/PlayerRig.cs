@@ -26,8 +26,6 @@ public static class PlayerRig
     /// <summary>The yaw the view starts with at every spawn, relative to the root.</summary>
     public const float SpawnViewYaw = 180f;
 
-    private static int PlayerLayer => LayerMask.NameToLayer("Player");
-
     /// <summary>
     /// Builds the player standing with his feet at <paramref name="position"/> and his view turned to
     /// <paramref name="yawDegrees"/> (0 looks along +Z). The root is turned so that the spawn's view
@@ -36,7 +34,7 @@ public static class PlayerRig
     public static GameObject Build(Scene scene, Vector3 position, float yawDegrees)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var player = new GameObject("Player", scene) { layer = PlayerLayer };
+        var player = new GameObject("Player", scene) { layer = Core.GameLayers.Player };
         player.transform.position = position + new Vector3(0f, PivotHeight, 0f);
         player.transform.eulerAngles = new Vector3(0f, yawDegrees - SpawnViewYaw, 0f);
         var controller = player.AddComponent<CharacterController>();
@@ -44,7 +42,7 @@ public static class PlayerRig
         controller.radius = Radius;
         controller.stepOffset = StepOffset;
 
-        var cameraObject = new GameObject("Main Camera", scene) { layer = PlayerLayer };
+        var cameraObject = new GameObject("Main Camera", scene) { layer = Core.GameLayers.Player };
         cameraObject.transform.SetParent(player.transform, false);
         cameraObject.transform.localPosition = new Vector3(0f, EyeHeight - PivotHeight, 0f);
         cameraObject.transform.localEulerAngles = new Vector3(0f, SpawnViewYaw, 0f);

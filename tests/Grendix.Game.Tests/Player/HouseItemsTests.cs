@@ -29,7 +29,7 @@ public sealed class HouseItemsTests
             var room = HouseLayout.RoomAt(p);
             Assert.NotNull(room);
             Assert.Equal(room.floorY + PlayerRig.PivotHeight, p.Y, 3);
-            Assert.False(Grendix.Engine.Physics.Physics.CheckSphere(p + new System.Numerics.Vector3(0f, 0.4f, 0f), PlayerRig.Radius, ~Grendix.Engine.Physics.LayerMask.GetMask("Player", "TriggerCollider"), Grendix.Engine.Physics.QueryTriggerInteraction.Ignore));
+            Assert.False(Grendix.Engine.Physics.Physics.CheckSphere(p + new System.Numerics.Vector3(0f, 0.4f, 0f), PlayerRig.Radius, Grendix.Game.Core.GameLayers.PlayerRayMask, Grendix.Engine.Physics.QueryTriggerInteraction.Ignore));
         }
 
         var items = scene.FindObjectsOfType<Item>();

@@ -36,7 +36,7 @@ public sealed class ItemTests
         Assert.Equal("Battery", ItemHolder.Instance.GetEquippedItemText());
         Assert.Same(s.Camera, battery.transform.parent);
         Assert.Equal(ItemTemplates.HoldPosition, battery.transform.localPosition);
-        Assert.Equal(Item.HeldItemLayer, battery.gameObject.layer);
+        Assert.Equal(Grendix.Game.Core.GameLayers.HeldItem, battery.gameObject.layer);
         Assert.True(battery.IsBusy());
         Assert.True(battery.pickupCollider!.isTrigger);
         Assert.True(ItemDropper.dropButtonShown);
@@ -75,7 +75,7 @@ public sealed class ItemTests
 
         Assert.Same(tube, ItemHolder.Instance!.item);
         Assert.Null(battery.transform.parent);
-        Assert.Equal(Item.LooseItemLayer, battery.gameObject.layer);
+        Assert.Equal(Grendix.Game.Core.GameLayers.LooseItem, battery.gameObject.layer);
         Assert.False(battery.pickupCollider!.isTrigger);
         Assert.True(ItemDropper.dropButtonShown);
         Assert.True(s.Voices(PlayerSounds.Drop) > 0);

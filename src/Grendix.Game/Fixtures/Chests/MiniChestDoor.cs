@@ -7,7 +7,7 @@ namespace Grendix.Game.Fixtures.Chests;
 /// <summary>The small chest's lid: locked until its key, which it takes as the chest's body does; then a plain hinged lid.</summary>
 public sealed class MiniChestDoor : SingleDoor
 {
-    public const string KeyName = "Small chest key";
+    public const string KeyName = Interaction.ItemNames.SmallChestKey;
 
     /// <summary>The lid itself, found when it wakes.</summary>
     public SingleDoor? chestCover { get; set; }

@@ -13,7 +13,7 @@ namespace Grendix.Game.Fixtures.Doors;
 /// </summary>
 public sealed class DoubleDoor : InteractableObject, IInteractable, IPortalGate
 {
-    public const string KeyName = "Main door key";
+    public const string KeyName = Interaction.ItemNames.MainDoorKey;
     public const string NoKeyText = "I need to find the door key to escape!";
 
     public GameObject? leftDoor { get; set; }

@@ -8,7 +8,7 @@ namespace Grendix.Game.Fixtures.Doors;
 /// <summary>A door that opens with its key: the key unlocks it (and is used up), the next use opens it.</summary>
 public sealed class LockedDoor : SingleDoor
 {
-    public const string KeyName = "Room door key";
+    public const string KeyName = Interaction.ItemNames.RoomDoorKey;
 
     public AudioClip? unlockSound { get; set; }
 

@@ -9,7 +9,7 @@ namespace Grendix.Game.Fixtures.Electricity;
 /// <summary>The basement's electricity board, broken until the player fits the missing tube.</summary>
 public sealed class Fusebox : SpecialInteractableObject, IInteractable
 {
-    public const string TubeName = "Tube";
+    public const string TubeName = Interaction.ItemNames.Tube;
 
     /// <summary>The tube inside the board, shown once fitted.</summary>
     public GameObject? tube { get; set; }

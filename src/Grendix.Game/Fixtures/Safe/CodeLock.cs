@@ -16,7 +16,7 @@ namespace Grendix.Game.Fixtures.Safe;
 /// </summary>
 public sealed class CodeLock : SpecialInteractableObject, IInteractable
 {
-    public const string BatteryName = "Battery";
+    public const string BatteryName = Interaction.ItemNames.Battery;
     public const string WrongCodeText = "The introduced code is incorrect, the Grendix is coming!";
 
     private static readonly InstanceSlot<CodeLock> slot = new();
