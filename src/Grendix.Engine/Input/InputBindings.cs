@@ -73,36 +73,32 @@ public sealed class InputBindings
     }
 
     /// <summary>
-    /// Applies saved lines over the current table. Unknown actions and unreadable bindings are skipped
-    /// with a warning, so an old or damaged profile never loses the other bindings. Returns the number
-    /// of entries skipped.
+    /// Applies saved lines over the current table. Unknown actions, unreadable bindings and lines that bind
+    /// nothing are skipped, so an old or damaged profile never loses the other bindings nor leaves an action
+    /// without a key. Returns what was skipped, one short entry each, for the caller's one warning.
     /// </summary>
-    public int Load(IEnumerable<string> lines)
+    public List<string> Load(IEnumerable<string> lines)
     {
-        int skipped = 0;
+        var skipped = new List<string>();
         foreach (var line in lines)
         {
             int eq = line.IndexOf('=', StringComparison.Ordinal);
             string action = eq > 0 ? line[..eq].Trim() : "";
             if (!map.ContainsKey(action))
             {
-                Log.Warning($"Ignoring saved binding '{line}': no such action.");
-                skipped++;
+                skipped.Add($"'{line}' (no such action)");
                 continue;
             }
             var parsed = new List<InputBinding>();
-            var tokens = line[(eq + 1)..].Split(',', StringSplitOptions.RemoveEmptyEntries);
+            var tokens = line[(eq + 1)..].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             foreach (var token in tokens)
             {
                 if (InputBinding.TryParse(token, out var b)) parsed.Add(b);
-                else
-                {
-                    Log.Warning($"Ignoring saved binding '{token.Trim()}' of {action}: not a key or pad button.");
-                    skipped++;
-                }
+                else skipped.Add($"'{token}' of {action} (not a key or pad button)");
             }
+            if (tokens.Length == 0) skipped.Add($"'{line}' (no key)");
             // A line with nothing readable keeps what was there: an unusable action is worse than an old key.
-            if (parsed.Count > 0 || tokens.Length == 0) Set(action, parsed.ToArray());
+            if (parsed.Count > 0) Set(action, parsed.ToArray());
         }
         return skipped;
     }

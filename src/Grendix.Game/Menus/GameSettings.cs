@@ -106,6 +106,8 @@ public sealed class GameSettings
             throw new InvalidDataException("it is not text");
         }
         if (text.Contains('\0', StringComparison.Ordinal)) throw new InvalidDataException("it is not text");
+        // Editors may save UTF-8 with a byte-order mark; it is no part of the first line.
+        if (text.StartsWith('\uFEFF')) text = text[1..];
         var s = new GameSettings();
         int n = 0;
         foreach (var raw in text.Split('\n'))

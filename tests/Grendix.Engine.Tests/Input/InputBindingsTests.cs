@@ -13,7 +13,7 @@ public class InputBindingsTests
 
         var copy = TestActions.Table();
         copy.Set(TestActions.Use, InputBinding.Key(KeyCode.Z));
-        int skipped = copy.Load(b.ToStrings());
+        int skipped = copy.Load(b.ToStrings()).Count;
 
         Assert.Equal(0, skipped);
         Assert.Equal(b.ToStrings(), copy.ToStrings());
@@ -23,16 +23,17 @@ public class InputBindingsTests
     [Theory]
     [InlineData("Use=E,Banana,Pad.South", 1, "Use=E,Pad.South")]
     [InlineData("Use=7,Pad.Count,None", 3, "Use=Mouse0,E,Pad.South")]  // nothing readable: the old keys stay
-    [InlineData("Use=", 0, "Use=")]
+    [InlineData("Use=", 1, "Use=Mouse0,E,Pad.South")]  // a line that binds nothing leaves no action without a key
+    [InlineData("Use = , ", 1, "Use=Mouse0,E,Pad.South")]
     [InlineData("Jump=Space", 1, "Use=Mouse0,E,Pad.South")]  // unknown action: the default stays
     [InlineData("no equals sign", 1, "Use=Mouse0,E,Pad.South")]
     public void Damaged_saved_lines_skip_only_what_cannot_be_read(string line, int expectedSkipped, string expectedUse)
     {
         var b = TestActions.Table();
 
-        int skipped = b.Load(new[] { line, "Drop=H" });
+        var skipped = b.Load(new[] { line, "Drop=H" });
 
-        Assert.Equal(expectedSkipped, skipped);
+        Assert.Equal(expectedSkipped, skipped.Count);
         Assert.Contains(expectedUse, b.ToStrings());
         Assert.Contains("Drop=H", b.ToStrings());
     }
@@ -52,7 +53,7 @@ public class InputBindingsTests
         var b = new InputBindings();
         Assert.Empty(b.actions);
         Assert.Empty(b.Get(InputActions.MoveForward));
-        Assert.Equal(1, b.Load(new[] { "Use=E" }));
+        Assert.Single(b.Load(new[] { "Use=E" }));
     }
 
     [Fact]

@@ -135,6 +135,70 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Single(host.Logs, l => l.level == LogLevel.Warning && l.message.Contains(key, StringComparison.Ordinal));
     }
 
+    private static LogLevel[] Warnings(HeadlessHost host) => host.Logs.Where(l => l.level >= LogLevel.Warning).Select(l => l.level).ToArray();
+
+    private HeadlessHost Restart(HeadlessHost host)
+    {
+        host.Dispose();
+        hosts.Remove(host);
+        return Run();
+    }
+
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_is_read_whole()
+    {
+        File.WriteAllBytes(SettingsPath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("# edited by hand\nfieldOfView = 90\ncaptions = True\n")]);
+        var host = Run();
+        Assert.Equal(90f, GameSettings.Current.fieldOfView);
+        Assert.True(GameSettings.Current.captions);
+        Assert.False(File.Exists(SettingsPath + ".bad"));
+        Assert.Empty(Warnings(host));
+    }
+
+    [Theory]
+    [InlineData("bind Options =")]
+    [InlineData("bind Options = ,")]
+    [InlineData("bind Options = Banana")]
+    public void A_binding_line_that_binds_nothing_leaves_the_action_its_keys(string line)
+    {
+        File.WriteAllText(SettingsPath, line + "\nbind Drop = H\n");
+        var host = Run();
+        Assert.Equal([InputBinding.Key(KeyCode.Escape), InputBinding.Pad(GamepadButton.Start)], Input.bindings.Get(GameActions.Options));
+        Assert.Equal([InputBinding.Key(KeyCode.H)], Input.bindings.Get(GameActions.Drop));
+        Assert.Single(Warnings(host));
+    }
+
+    [Fact]
+    public void Thousands_of_broken_bindings_give_one_warning_for_the_file()
+    {
+        var lines = Enumerable.Range(0, 3000).Select(i => i % 2 == 0 ? $"bind Jump{i} = Space" : $"bind Use = Banana{i}");
+        File.WriteAllText(SettingsPath, string.Join("\n", lines) + "\nbind Drop = H\n");
+        var host = Run();
+        var warning = Assert.Single(host.Logs, l => l.level >= LogLevel.Warning);
+        Assert.Contains("3000 entries", warning.message, StringComparison.Ordinal);
+        Assert.Contains($"and {3000 - SettingsFile.NamedInWarning} more", warning.message, StringComparison.Ordinal);
+        Assert.True(warning.message.Length < 1000, "the warning names a few, not all");
+        Assert.Equal([InputBinding.Key(KeyCode.H)], Input.bindings.Get(GameActions.Drop));
+    }
+
+    [Theory]
+    [InlineData("fieldOfView = 500")]
+    [InlineData("bind Options =")]
+    [InlineData("bind Jump = Space")]
+    public void A_file_with_entries_it_cannot_use_is_written_again_so_the_next_start_is_quiet(string line)
+    {
+        File.WriteAllText(SettingsPath, "captions = True\n" + line + "\nbind Drop = H\n");
+        var first = Run();
+        Assert.Single(Warnings(first));
+
+        var second = Restart(first);
+        Assert.Empty(Warnings(second));
+        Assert.True(GameSettings.Current.captions);
+        Assert.Equal(75f, GameSettings.Current.fieldOfView);
+        Assert.Equal([InputBinding.Key(KeyCode.H)], Input.bindings.Get(GameActions.Drop));
+        Assert.Equal([InputBinding.Key(KeyCode.Escape), InputBinding.Pad(GamepadButton.Start)], Input.bindings.Get(GameActions.Options));
+    }
+
     [Fact]
     public void Changing_a_setting_writes_the_file_through_a_temporary_file_and_leaves_none_behind()
     {
