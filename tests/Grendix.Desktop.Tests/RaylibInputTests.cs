@@ -1,13 +1,13 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Grendix.Desktop.Input;
 using Grendix.Desktop.Platform;
 using Grendix.Engine.Input;
 using Raylib_cs;
+using static Grendix.Desktop.Tests.FakeX;
 
 namespace Grendix.Desktop.Tests;
 
-public partial class RaylibInputTests
+public class RaylibInputTests
 {
     [Theory]
     [InlineData(KeyboardKey.Enter, KeyCode.Return)]
@@ -100,22 +100,4 @@ public partial class RaylibInputTests
             server.Dispose();
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSetPointerMapping(nint display, byte[] map, int count);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetPointerMapping(nint display, [Out] byte[] map, int count);
-
-    [LibraryImport("libXtst.so.6")]
-    private static partial int XTestFakeButtonEvent(nint display, uint button, int isPress, nuint delay);
 }

@@ -10,21 +10,27 @@ namespace Grendix.Testing;
 internal sealed partial class VirtualDisplay : IDisposable
 {
     private readonly Process? server;
+    private readonly string? previous;
 
-    private VirtualDisplay(Process? server, string name)
+    private VirtualDisplay(Process? server, string name, string? previous = null)
     {
         this.server = server;
         Name = name;
+        this.previous = previous;
     }
 
     public string Name { get; }
 
     /// <summary>A display, or null with the reason when there is none and no Xvfb to start.</summary>
-    public static VirtualDisplay? Open(int width, int height, out string why)
+    /// <param name="own">
+    /// Always a private Xvfb, even when DISPLAY is set: for tests that move or click the real pointer,
+    /// which must never land on a desktop someone is using.
+    /// </param>
+    public static VirtualDisplay? Open(int width, int height, out string why, bool own = false)
     {
         why = "";
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing)) return new VirtualDisplay(null, existing);
+        if (!string.IsNullOrEmpty(existing) && !own) return new VirtualDisplay(null, existing);
         var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
         if (xvfb == null)
         {
@@ -53,13 +59,14 @@ internal sealed partial class VirtualDisplay : IDisposable
             p.Dispose();
             return null;
         }
-        return new VirtualDisplay(p, name);
+        return new VirtualDisplay(p, name, string.IsNullOrEmpty(existing) ? null : existing);
     }
 
     public void Dispose()
     {
         if (server == null) return;
-        unsetenv("DISPLAY");
+        if (previous != null) setenv("DISPLAY", previous, 1);
+        else unsetenv("DISPLAY");
         if (!server.HasExited) server.Kill();
         server.WaitForExit(5000);
         server.Dispose();

@@ -35,10 +35,15 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private readonly (int id, Vector2 position)[] fingers = new (int, Vector2)[10];
     private readonly bool[] rawPressed = new bool[8];
     private Platform.X11RawButtons? rawButtons;
+    private Platform.X11Pointer? pointer;
     private bool rawOpened;
     private bool skipDelta;
 
-    public void Dispose() => rawButtons?.Dispose();
+    public void Dispose()
+    {
+        rawButtons?.Dispose();
+        pointer?.Dispose();
+    }
 
     public void SetCursorLocked(bool locked)
     {
@@ -65,9 +70,9 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         frame.keysDown[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.keysDown[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.keysDown[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        frame.mousePosition = Raylib.GetMousePosition();
         frame.windowFocused = Raylib.IsWindowFocused();
         PollRawButtons(frame);
+        frame.mousePosition = MousePosition();
         frame.mouseDelta = skipDelta ? Vector2.Zero : Raylib.GetMouseDelta();
         skipDelta = false;
         frame.scrollDelta = Raylib.GetMouseWheelMove();
@@ -82,6 +87,13 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         tracker.Fill(fingers.AsSpan(0, n), frame.touches);
     }
 
+    /// <summary>The free pointer where the X server has it (raylib can be left behind by the warps of a release); raylib's elsewhere.</summary>
+    private Vector2 MousePosition()
+    {
+        if (!Raylib.IsCursorHidden() && pointer != null && pointer.TryGetPosition(out var onScreen)) return onScreen - Raylib.GetWindowPosition();
+        return Raylib.GetMousePosition();
+    }
+
     private void PollRawButtons(InputFrame frame)
     {
         if (!rawOpened)
@@ -89,6 +101,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             // Opened with the first frame, once the window (and so the display) is known to work.
             rawOpened = true;
             rawButtons = Platform.X11RawButtons.Open();
+            pointer = Platform.X11Pointer.Open();
         }
         if (rawButtons == null) return;
         Array.Clear(rawPressed);

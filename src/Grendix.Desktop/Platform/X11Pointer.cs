@@ -1,0 +1,67 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Grendix.Desktop.Platform;
+
+/// <summary>
+/// Where the X pointer really is, asked of the server on a connection of our own. When the cursor is
+/// freed after a capture, GLFW warps the pointer back to where it was captured and raylib then warps it
+/// to the window's centre; GLFW reports the first warp as a move and swallows the second, so raylib
+/// believes the old place while the pointer rests at the centre (and a click there would go elsewhere).
+/// </summary>
+internal sealed partial class X11Pointer : IDisposable
+{
+    private const string Lib = "libX11.so.6";
+
+    private nint display;
+
+    private X11Pointer(nint display) => this.display = display;
+
+    /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or null where there is no X.</summary>
+    public static X11Pointer? Open(string? name = null)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        try
+        {
+            nint d = XOpenDisplay(name);
+            return d == 0 ? null : new X11Pointer(d);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The pointer on the desktop, in screen pixels; false when it is on another screen.</summary>
+    public bool TryGetPosition(out Vector2 position)
+    {
+        position = default;
+        if (display == 0) return false;
+        if (XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
+        position = new Vector2(x, y);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (display != 0) XCloseDisplay(display);
+        display = 0;
+    }
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(Lib)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(Lib)]
+    private static partial nint XDefaultRootWindow(nint display);
+
+    [LibraryImport(Lib)]
+    private static partial int XQueryPointer(nint display, nint window, out nint root, out nint child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
+}
