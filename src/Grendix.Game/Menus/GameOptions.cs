@@ -46,6 +46,9 @@ public sealed class GameOptions : Component
 
     /// <summary>Moves aside to make room for the back-to-menu button when that shows.</summary>
     public RectTransform? closeButton;
+
+    /// <summary>Raised when the panel closes, so the menu under it can take the focus back.</summary>
+    public Action? closed;
     public Text? invertYText, captionsText, frameCapText, windowModeText, seedText;
 
     /// <summary>The desktop settings (view, window, pacing, interface); saved with the profile.</summary>
@@ -264,6 +267,7 @@ public sealed class GameOptions : Component
             optionsPanel.SetActive(false);
             SaveManager.Instance?.SaveData();
             backToMenuButton?.SetActive(false);
+            closed?.Invoke();
         }
         else
         {

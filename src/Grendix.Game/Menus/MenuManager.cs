@@ -43,6 +43,11 @@ public sealed class MenuManager : Component
         gameMenu?.SetActive(false);
         if (notice != null) notice.text = "";
         storeAddress = GameSettings.Current.storeAddress;
+        // Back from the options the focus is where every return to this menu puts it.
+        if (GameOptions.Instance is { } options) options.closed = () =>
+        {
+            if (startMenu != null && startMenu.activeSelf) Focus(startMenuFirst);
+        };
         // The first launch asks for the brightness before anything else.
         if (!GameSettings.Current.brightnessChosen && GameOptions.Instance?.brightnessScreen is { } screen)
         {
