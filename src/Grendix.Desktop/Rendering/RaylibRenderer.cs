@@ -124,20 +124,19 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(rlCam);
         DrawStatics(world, eye);
-        int held = Grendix.Engine.Physics.LayerMask.NameToLayer("HeldItem");
-        bool anyHeld = false;
+        bool anyOnTop = false;
         foreach (var r in world.Renderers)
         {
             if (r.isStatic || r.mesh == null || r.mesh.vertexCount == 0) continue;
-            if (r.gameObject.layer == held)
+            if (r.drawOnTop)
             {
-                anyHeld = true;
+                anyOnTop = true;
                 continue;
             }
             DrawDynamic(world, r);
         }
         LastDrawCalls += beams.Draw(world.Beams, visibility);
-        if (anyHeld)
+        if (anyOnTop)
         {
             // What the player holds sits in front of everything: drawn last and over the depth of the room,
             // so it never sinks into a wall he stands against. Held things are convex, so culled back faces
@@ -146,7 +145,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             Rl.Rlgl.DisableDepthTest();
             foreach (var r in world.Renderers)
             {
-                if (!r.isStatic && r.mesh != null && r.mesh.vertexCount > 0 && r.gameObject.layer == held) DrawDynamic(world, r);
+                if (!r.isStatic && r.mesh != null && r.mesh.vertexCount > 0 && r.drawOnTop) DrawDynamic(world, r);
             }
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableDepthTest();

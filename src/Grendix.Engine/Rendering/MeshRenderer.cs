@@ -37,6 +37,12 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// Drawn after everything else and over the depth of the room, so it never sinks into a wall: what the
+    /// player holds in front of the camera. Keep such meshes convex; back-face culling is all their ordering.
+    /// </summary>
+    public bool drawOnTop { get; set; }
+
     /// <summary>The mesh's box in world space (empty at the object's position without a mesh).</summary>
     public Aabb bounds
     {

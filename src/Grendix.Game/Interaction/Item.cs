@@ -112,6 +112,7 @@ public class Item : InteractableObject, IInteractable
     {
         if (itemPickupSound != null) SFXManager.Instance?.PlayClipOneShot(itemPickupSound, gameObject);
         gameObject.layer = GameLayers.HeldItem;
+        DrawOnTop(true);
         if (playerCamera != null)
         {
             transform.SetParent(playerCamera.transform, false);
@@ -127,6 +128,7 @@ public class Item : InteractableObject, IInteractable
     private bool BeginFlight()
     {
         gameObject.layer = GameLayers.LooseItem;
+        DrawOnTop(false);
         if (pickupCollider != null) pickupCollider.isTrigger = false;
         if (itemRB != null)
         {
@@ -142,6 +144,12 @@ public class Item : InteractableObject, IInteractable
         bool hit = Physics.Raycast(cam.position, cam.forward, out var h, ClearanceLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
         interactorHit = h;
         return hit;
+    }
+
+    /// <summary>In the hand the item draws over the room, so it never sinks into a wall the player stands against.</summary>
+    private void DrawOnTop(bool onTop)
+    {
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.drawOnTop = onTop;
     }
 
     private Vector3 ThrowOrigin() => playerBody?.position ?? playerCamera?.transform.position ?? transform.position;

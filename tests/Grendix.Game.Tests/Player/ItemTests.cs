@@ -46,6 +46,29 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void A_held_item_draws_over_the_room_with_all_its_parts_until_it_is_thrown()
+    {
+        Item battery = null!;
+        MeshRenderer cap = null!;
+        using var s = new PlayerScene(_ =>
+        {
+            battery = Ahead();
+            var part = new GameObject("Cap");
+            part.transform.SetParent(battery.transform, false);
+            cap = part.AddComponent<MeshRenderer>();
+        });
+        var body = battery.GetComponent<MeshRenderer>()!;
+        Assert.False(body.drawOnTop, "a resting item is drawn among the room");
+        Use(s);
+        Assert.True(body.drawOnTop);
+        Assert.True(cap.drawOnTop);
+        s.Host.StepFrame();
+        ItemDropper.Instance!.DropItem();
+        Assert.False(body.drawOnTop);
+        Assert.False(cap.drawOnTop);
+    }
+
+    [Fact]
     public void An_empty_hand_reads_as_no_name_and_dropping_it_does_nothing()
     {
         using var s = new PlayerScene();
