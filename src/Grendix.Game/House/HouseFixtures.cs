@@ -11,56 +11,56 @@ namespace Grendix.Game.House;
 /// </summary>
 public sealed class HouseFixtures
 {
-    private readonly List<DoorHandle> roomDoors = [];
-    private readonly List<DrawerHandle> drawers = [];
-    private readonly List<PaintingHandle> paintings = [];
+    private readonly List<DoorParts> roomDoors = [];
+    private readonly List<DrawerParts> drawers = [];
+    private readonly List<PaintingParts> paintings = [];
 
     // Where the player may hide.
-    public BedHandle spawnBed { get; internal set; } = null!;
+    public BedParts spawnBed { get; internal set; } = null!;
 
     /// <summary>The Grendix's bed in the nursery.</summary>
-    public BedHandle enemyBed { get; internal set; } = null!;
+    public BedParts enemyBed { get; internal set; } = null!;
 
     /// <summary>The bed in the Grendix's room: too low and cluttered to hide under.</summary>
-    public BedHandle oldBed { get; internal set; } = null!;
+    public BedParts oldBed { get; internal set; } = null!;
 
-    public ClosetHandle wardrobe { get; internal set; } = null!;
-    public ClosetHandle coatCloset { get; internal set; } = null!;
-    public ChestHandle livingRoomChest { get; internal set; } = null!;
-    public ChestHandle workshopChest { get; internal set; } = null!;
+    public ClosetParts wardrobe { get; internal set; } = null!;
+    public ClosetParts coatCloset { get; internal set; } = null!;
+    public ChestParts livingRoomChest { get; internal set; } = null!;
+    public ChestParts workshopChest { get; internal set; } = null!;
 
     /// <summary>The small locked chest in the garden house (the poison); no one hides in it.</summary>
-    public ChestHandle smallChest { get; internal set; } = null!;
+    public ChestParts smallChest { get; internal set; } = null!;
 
-    public ChestHandle toyBox { get; internal set; } = null!;
-    public ChestHandle toyChest { get; internal set; } = null!;
+    public ChestParts toyBox { get; internal set; } = null!;
+    public ChestParts toyChest { get; internal set; } = null!;
 
-    public IEnumerable<BedHandle> beds => [spawnBed, enemyBed, oldBed];
-    public IEnumerable<ClosetHandle> closets => [wardrobe, coatCloset];
-    public IEnumerable<ChestHandle> chests => [livingRoomChest, workshopChest, smallChest, toyBox, toyChest];
+    public IEnumerable<BedParts> beds => [spawnBed, enemyBed, oldBed];
+    public IEnumerable<ClosetParts> closets => [wardrobe, coatCloset];
+    public IEnumerable<ChestParts> chests => [livingRoomChest, workshopChest, smallChest, toyBox, toyChest];
 
     // The puzzles' fixtures.
     public Transform stove { get; internal set; } = null!;
     public Transform tap { get; internal set; } = null!;
-    public FridgeHandle fridge { get; internal set; } = null!;
+    public FridgeParts fridge { get; internal set; } = null!;
     public Transform plate { get; internal set; } = null!;
-    public ToiletHandle toilet { get; internal set; } = null!;
-    public SafeHandle safe { get; internal set; } = null!;
-    public FuseBoxHandle fuseBox { get; internal set; } = null!;
-    public CauldronHandle cauldron { get; internal set; } = null!;
+    public ToiletParts toilet { get; internal set; } = null!;
+    public SafeParts safe { get; internal set; } = null!;
+    public FuseBoxParts fuseBox { get; internal set; } = null!;
+    public CauldronParts cauldron { get; internal set; } = null!;
     public Transform mould { get; internal set; } = null!;
-    public TreeHandle tree { get; internal set; } = null!;
+    public TreeParts tree { get; internal set; } = null!;
     public Transform lampOilSpot { get; internal set; } = null!;
     public Transform boneSpot { get; internal set; } = null!;
-    public IReadOnlyList<DrawerHandle> allDrawers => drawers;
+    public IReadOnlyList<DrawerParts> allDrawers => drawers;
 
     // Doors and walls.
     /// <summary>Every single hinged door of a doorway in the plan, locked ones included.</summary>
-    public IReadOnlyList<DoorHandle> doors => roomDoors;
+    public IReadOnlyList<DoorParts> doors => roomDoors;
 
-    public DoorHandle mainDoorLeft { get; internal set; } = null!;
-    public DoorHandle mainDoorRight { get; internal set; } = null!;
-    public DoorHandle gardenHouseDoor { get; internal set; } = null!;
+    public DoorParts mainDoorLeft { get; internal set; } = null!;
+    public DoorParts mainDoorRight { get; internal set; } = null!;
+    public DoorParts gardenHouseDoor { get; internal set; } = null!;
 
     /// <summary>The wall shaped like a door that closes the nursery.</summary>
     public GameObject demonicWall { get; internal set; } = null!;
@@ -73,16 +73,16 @@ public sealed class HouseFixtures
 
     /// <summary>Where the enemy's droppings appear after the meal.</summary>
     public Transform droppingsSpot { get; internal set; } = null!;
-    public IReadOnlyList<PaintingHandle> allPaintings => paintings;
+    public IReadOnlyList<PaintingParts> allPaintings => paintings;
 
     /// <summary>The painting on the landing, whose canvas the name easter eggs repaint.</summary>
-    public PaintingHandle landingPainting { get; internal set; } = null!;
+    public PaintingParts landingPainting { get; internal set; } = null!;
     public BoxCollider boilerRoom { get; internal set; } = null!;
     public GameObject ball { get; internal set; } = null!;
 
-    internal void AddDoor(DoorHandle door) => roomDoors.Add(door);
+    internal void AddDoor(DoorParts door) => roomDoors.Add(door);
 
-    internal void AddDrawer(DrawerHandle drawer) => drawers.Add(drawer);
+    internal void AddDrawer(DrawerParts drawer) => drawers.Add(drawer);
 
-    internal void AddPainting(PaintingHandle painting) => paintings.Add(painting);
+    internal void AddPainting(PaintingParts painting) => paintings.Add(painting);
 }

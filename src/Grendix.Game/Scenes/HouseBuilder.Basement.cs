@@ -23,7 +23,7 @@ internal sealed partial class HouseBuilder
         var box = k.Group("Fusebox", 0.16f, 1.55f, 3.85f);
         k.S(box, "Fusebox case", 0.075f, 1.2f, 3.5f, 0.25f, 1.9f, 4.2f, p.metal);
         var button = HouseBuilder.Box(box, "Fusebox button", k.P(0.25f, 1.3f, 3.95f), k.P(0.29f, 1.38f, 4.05f), p.fabricRed, isStatic: false);
-        fixtures.fuseBox = new FuseBoxHandle(box, button);
+        fixtures.fuseBox = new FuseBoxParts(box, button);
         k.V(box, "Fuse slot", 0.25f, 1.55f, 3.6f, 0.26f, 1.8f, 3.8f, p.black);
         for (int i = 0; i < 3; i++)
             k.V(k.root, "Cable", 0.08f, 1.9f, 3.7f + i * 0.12f, 0.12f, 3.0f, 3.73f + i * 0.12f, p.black);
@@ -115,7 +115,7 @@ internal sealed partial class HouseBuilder
             HouseBuilder.Shape(candle, "Candle wax", MeshBuilder.Cylinder(0.04f, 0.25f, 10, "Candle"), k.P(x, 0.185f, z), p.wax);
         }
         k.Table("Vial table", 6.0f, 6.8f, 6.9f, 7.6f, 0.8f, p.woodDark);
-        fixtures.cauldron = new CauldronHandle(cauldron, candles, Marker(k.root, "Vial spot", k.P(6.45f, 0.8f, 7.2f)));
+        fixtures.cauldron = new CauldronParts(cauldron, candles, Marker(k.root, "Vial spot", k.P(6.45f, 0.8f, 7.2f)));
         for (int i = 0; i < 3; i++)
         {
             var barrel = HouseBuilder.Shape(k.root, "Barrel", MeshBuilder.Cylinder(0.35f, 0.9f, 14, "Barrel"), k.P(1.2f + i * 0.85f, 0.45f, 7.45f), p.woodDark);

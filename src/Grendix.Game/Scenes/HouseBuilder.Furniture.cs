@@ -89,7 +89,7 @@ internal sealed partial class HouseBuilder
         /// A bed with its head at the west (<paramref name="headWest"/>) or east end, high enough to lie
         /// under (0.45 m), with a marker where the view goes when the player hides beneath it.
         /// </summary>
-        public BedHandle Bed(string name, float x0, float z0, float x1, float z1, bool headWest, bool playerMayHide, Material frame, Material sheets)
+        public BedParts Bed(string name, float x0, float z0, float x1, float z1, bool headWest, bool playerMayHide, Material frame, Material sheets)
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             const float l = 0.07f, under = 0.45f;
@@ -103,14 +103,14 @@ internal sealed partial class HouseBuilder
             V(g, name + " pillow", px0, under + 0.3f, z0 + 0.15f, px1, under + 0.42f, z1 - 0.15f, sheets);
             float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f;
             var marker = Marker(g, name + " hide spot", P(cx, 0.22f, cz), headWest ? 90f : -90f);
-            return new BedHandle(g, marker, playerMayHide);
+            return new BedParts(g, marker, playerMayHide);
         }
 
         /// <summary>
         /// A closet a standing player fits in: back, sides, top and plinth, a door across the front, and the
         /// trigger volume of its inside. <paramref name="frontSouth"/>: the door faces south (else east).
         /// </summary>
-        public ClosetHandle Closet(string name, float x0, float z0, float x1, float z1, float height, bool frontSouth, Material mat)
+        public ClosetParts Closet(string name, float x0, float z0, float x1, float z1, float height, bool frontSouth, Material mat)
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             const float t = 0.04f;
@@ -122,7 +122,7 @@ internal sealed partial class HouseBuilder
                 S(g, name + " side", x1 - t, 0f, z0, x1, height - t, z1 - t, mat);
                 var door = Hinged(g, name + " door", x0 + t, 0.02f, z0 - 0.02f, x1 - x0 - 2 * t, height - t - 0.03f, 0.03f, 0f, mat);
                 var inside = Volume(g, name + " spot", P(x0 + t, 0f, z0 + 0.02f), P(x1 - t, height - t, z1 - t));
-                return new ClosetHandle(g, door, inside.GetComponent<BoxCollider>()!);
+                return new ClosetParts(g, door, inside.GetComponent<BoxCollider>()!);
             }
             else
             {
@@ -131,12 +131,12 @@ internal sealed partial class HouseBuilder
                 S(g, name + " side", x0 + t, 0f, z1 - t, x1, height - t, z1, mat);
                 var door = Hinged(g, name + " door", x1 + 0.02f, 0.02f, z0 + t, z1 - z0 - 2 * t, height - t - 0.03f, 0.03f, -90f, mat);
                 var inside = Volume(g, name + " spot", P(x0 + t, 0f, z0 + t), P(x1 - 0.02f, height - t, z1 - t));
-                return new ClosetHandle(g, door, inside.GetComponent<BoxCollider>()!);
+                return new ClosetParts(g, door, inside.GetComponent<BoxCollider>()!);
             }
         }
 
         /// <summary>A chest with a lid hinged along its back (north) edge, and the marker where the view goes inside it.</summary>
-        public ChestHandle Chest(string name, float x0, float z0, float x1, float z1, float height, bool playerMayHide, Material mat)
+        public ChestParts Chest(string name, float x0, float z0, float x1, float z1, float height, bool playerMayHide, Material mat)
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             const float t = 0.04f;
@@ -148,7 +148,7 @@ internal sealed partial class HouseBuilder
             // The lid lies flat: a hinge along the back edge, panel reaching south.
             var lid = HingeFactory.Lid(g, name + " lid", P(x0, height, z1), new Vector3(x1 - x0, 0.05f, z1 - z0), mat);
             var marker = Marker(g, name + " hide spot", P((x0 + x1) * 0.5f, height * 0.6f, (z0 + z1) * 0.5f), 180f);
-            return new ChestHandle(g, lid, marker, playerMayHide);
+            return new ChestParts(g, lid, marker, playerMayHide);
         }
 
         /// <summary>A cabinet with <paramref name="drawers"/> drawers in its south face (or north when <paramref name="faceNorth"/>).</summary>
@@ -164,13 +164,13 @@ internal sealed partial class HouseBuilder
                 float d0 = faceNorth ? face : face - 0.025f, d1 = faceNorth ? face + 0.025f : face;
                 var drawer = Moving(g, drawers == 1 ? drawerName : drawerName + " " + (i + 1), x0 + 0.04f, y0, d0, x1 - 0.04f, y1, d1, front);
                 Part(drawer.transform, "Knob", new Vector3(0.1f, 0.025f, 0.025f), new Vector3(0f, 0f, faceNorth ? 0.025f : -0.025f), pal.brass);
-                b.fixtures.AddDrawer(new DrawerHandle(drawer, faceNorth ? Vector3.UnitZ : -Vector3.UnitZ));
+                b.fixtures.AddDrawer(new DrawerParts(drawer, faceNorth ? Vector3.UnitZ : -Vector3.UnitZ));
             }
             return g;
         }
 
         /// <summary>A framed painting hung flat on a wall; <paramref name="wall"/>: 0 south, 1 east, 2 north, 3 west.</summary>
-        public PaintingHandle Painting(string name, int wall, float along, float y, float w, float h, Material canvas)
+        public PaintingParts Painting(string name, int wall, float along, float y, float w, float h, Material canvas)
         {
             float x0, x1, z0, z1;
             const float d = 0.05f, inset = 0.08f;
@@ -188,7 +188,7 @@ internal sealed partial class HouseBuilder
             var canvasSize = wall is 0 or 2 ? new Vector3(sizeAlong, h - 2 * inset, 0.01f) : new Vector3(0.01f, h - 2 * inset, sizeAlong);
             var outward = wall switch { 0 => Vector3.UnitZ, 1 => -Vector3.UnitX, 2 => -Vector3.UnitZ, _ => Vector3.UnitX };
             var drawn = Part(frame.transform, "Canvas", canvasSize, outward * (d * 0.5f + 0.004f), canvas);
-            var painting = new PaintingHandle(frame, drawn.GetComponent<MeshRenderer>()!);
+            var painting = new PaintingParts(frame, drawn.GetComponent<MeshRenderer>()!);
             b.fixtures.AddPainting(painting);
             return painting;
         }

@@ -25,8 +25,8 @@ internal sealed partial class HouseBuilder
         k.S("Counter", 0.075f, 0f, 3.4f, 0.7f, 0.88f, 5.5f, p.woodLight);
         k.V(k.root, "Counter top", 0.075f, 0.88f, 0.8f, 0.74f, 0.92f, 5.5f, p.darkMetal);
         var drawers = k.Group("Kitchen drawers", 0.7f, 0.6f, 1.7f);
-        fixtures.AddDrawer(new DrawerHandle(k.Moving(drawers, "Kitchen drawer 1", 0.7f, 0.66f, 1.0f, 0.73f, 0.84f, 1.8f, p.woodPainted), Vector3.UnitX));
-        fixtures.AddDrawer(new DrawerHandle(k.Moving(drawers, "Kitchen drawer 2", 0.7f, 0.44f, 1.0f, 0.73f, 0.62f, 1.8f, p.woodPainted), Vector3.UnitX));
+        fixtures.AddDrawer(new DrawerParts(k.Moving(drawers, "Kitchen drawer 1", 0.7f, 0.66f, 1.0f, 0.73f, 0.84f, 1.8f, p.woodPainted), Vector3.UnitX));
+        fixtures.AddDrawer(new DrawerParts(k.Moving(drawers, "Kitchen drawer 2", 0.7f, 0.44f, 1.0f, 0.73f, 0.62f, 1.8f, p.woodPainted), Vector3.UnitX));
 
         var sink = k.Group("Sink", 0.4f, 0.9f, 3.0f);
         k.S(sink, "Sink cabinet", 0.075f, 0f, 2.6f, 0.7f, 0.78f, 3.4f, p.woodPainted);
@@ -50,7 +50,7 @@ internal sealed partial class HouseBuilder
 
         var fridge = k.Group("Fridge", 0.45f, 0f, 7.0f);
         k.S(fridge, "Fridge body", 0.075f, 0f, 6.55f, 0.78f, 1.8f, 7.45f, p.porcelain);
-        fixtures.fridge = new FridgeHandle(fridge, k.Hinged(fridge, "Fridge door", 0.8f, 0.05f, 6.57f, 0.86f, 1.7f, 0.04f, -90f, p.porcelain));
+        fixtures.fridge = new FridgeParts(fridge, k.Hinged(fridge, "Fridge door", 0.8f, 0.05f, 6.57f, 0.86f, 1.7f, 0.04f, -90f, p.porcelain));
 
         k.Table("Kitchen table", 3.0f, 3.0f, 4.6f, 4.1f, 0.76f, p.woodLight);
         k.Chair(3.8f, 2.55f, 0, p.woodLight);
@@ -123,7 +123,7 @@ internal sealed partial class HouseBuilder
         k.V(toilet, "Toilet seat", 6.82f, 0.42f, 6.78f, 7.55f, 0.45f, 7.32f, p.woodPainted);
         k.S(toilet, "Toilet tank", 7.55f, 0.3f, 6.72f, 7.925f, 0.95f, 7.38f, p.porcelain);
         var flush = HouseBuilder.Box(toilet, "Toilet handle", k.P(7.5f, 0.85f, 6.76f), k.P(7.55f, 0.9f, 6.88f), p.metal, isStatic: false);
-        fixtures.toilet = new ToiletHandle(toilet, flush);
+        fixtures.toilet = new ToiletParts(toilet, flush);
 
         var tub = k.Group("Bathtub", 4.8f, 0f, 0.5f);
         k.S(tub, "Tub bottom", 3.0f, 0f, 0.075f, 6.5f, 0.15f, 0.9f, p.porcelain);

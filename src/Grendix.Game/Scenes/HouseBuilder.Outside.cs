@@ -95,7 +95,7 @@ internal sealed partial class HouseBuilder
             Shape(tree, "Branch", MeshBuilder.Cylinder(r, length, 8, "Branch"), foot + at + dir * (length * 0.5f), palette.bark, euler);
             Shape(tree, "Dead leaves", MeshBuilder.Sphere(0.7f + r * 3f, 10, 7, "Crown"), foot + at + dir * length, palette.leaves);
         }
-        fixtures.tree = new TreeHandle(tree, Marker(tree, "Stick spot", foot + new Vector3(0.8f, 0.05f, -0.6f)));
+        fixtures.tree = new TreeParts(tree, Marker(tree, "Stick spot", foot + new Vector3(0.8f, 0.05f, -0.6f)));
     }
 
     /// <summary>A 4 m × 4 m shed of boards with its door towards the house and a lamp inside.</summary>

@@ -262,7 +262,7 @@ internal sealed partial class HouseBuilder
     /// A hinged leaf on the "Door" layer: the object named <paramref name="name"/> sits on the hinge and turns
     /// about Y; its collider and obstacle cover the leaf, which opens into the first room of the doorway.
     /// </summary>
-    public DoorHandle BuildLeaf(Transform parent, string name, DoorwayPlan d, float hingeAlong, float width, bool hingeAtLow)
+    public DoorParts BuildLeaf(Transform parent, string name, DoorwayPlan d, float hingeAlong, float width, bool hingeAtLow)
     {
         var basis = d.floorCenter;
         var pivot = d.wall == WallAxis.X ? new Vector3(basis.X, basis.Y, hingeAlong + (hingeAtLow ? 0f : width)) : new Vector3(hingeAlong + (hingeAtLow ? 0f : width), basis.Y, basis.Z);
@@ -282,7 +282,7 @@ internal sealed partial class HouseBuilder
         foreach (float side in new[] { -1f, 1f })
             Part(hinge.transform, "Handle", new Vector3(0.12f, 0.03f, 0.05f), new Vector3(width - 0.1f, 0.95f, side * 0.05f), palette.brass);
         var door = hinge.gameObject.AddComponent<DoorLeaf>();
-        return new DoorHandle(d, hinge, door);
+        return new DoorParts(d, hinge, door);
     }
 
     private IPortalGate BuildMainDoor(DoorwayPlan d)

@@ -73,7 +73,7 @@ internal sealed partial class HouseBuilder
             else accept = button;
         }
         var slot = HouseBuilder.Box(pad, "Battery slot", k.P(6.88f, 0.88f, 7.88f), k.P(7.02f, 0.93f, 7.9f), p.metal, isStatic: false);
-        fixtures.safe = new SafeHandle(safe, safeDoor, digits, accept, erase, slot);
+        fixtures.safe = new SafeParts(safe, safeDoor, digits, accept, erase, slot);
         k.Rug(2.5f, 3.8f, 5.5f, 7.0f, p.fabricRed);
     }
 

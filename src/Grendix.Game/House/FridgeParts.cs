@@ -1,4 +1,4 @@
 namespace Grendix.Game.House;
 
 /// <summary>The fridge and its door's hinge.</summary>
-public sealed record FridgeHandle(Transform root, Hinge door);
+public sealed record FridgeParts(Transform root, Hinge door);

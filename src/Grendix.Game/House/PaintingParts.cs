@@ -1,4 +1,4 @@
 namespace Grendix.Game.House;
 
 /// <summary>A framed painting that may fall: the frame (which carries the collider) and the canvas drawn on it.</summary>
-public sealed record PaintingHandle(GameObject frame, Engine.Rendering.MeshRenderer canvas);
+public sealed record PaintingParts(GameObject frame, Engine.Rendering.MeshRenderer canvas);

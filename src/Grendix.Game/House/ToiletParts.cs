@@ -1,4 +1,4 @@
 namespace Grendix.Game.House;
 
 /// <summary>The toilet and its flush handle.</summary>
-public sealed record ToiletHandle(Transform root, GameObject handle);
+public sealed record ToiletParts(Transform root, GameObject handle);

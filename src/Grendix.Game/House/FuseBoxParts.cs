@@ -1,4 +1,4 @@
 namespace Grendix.Game.House;
 
 /// <summary>The fuse box and its push button.</summary>
-public sealed record FuseBoxHandle(Transform root, GameObject button);
+public sealed record FuseBoxParts(Transform root, GameObject button);

@@ -1,4 +1,4 @@
 namespace Grendix.Game.House;
 
 /// <summary>A drawer front that slides out along <paramref name="outward"/> (world space, unit length).</summary>
-public sealed record DrawerHandle(GameObject drawer, Vector3 outward);
+public sealed record DrawerParts(GameObject drawer, Vector3 outward);

@@ -1,4 +1,4 @@
 namespace Grendix.Game.House;
 
 /// <summary>A bed: the marker under it where the view goes, and whether a player may hide there.</summary>
-public sealed record BedHandle(Transform root, Transform marker, bool playerMayHide);
+public sealed record BedParts(Transform root, Transform marker, bool playerMayHide);
