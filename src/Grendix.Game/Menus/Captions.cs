@@ -57,7 +57,7 @@ public sealed class Captions : Component
         var heard = AudioMixer.Current.Hear(position);
         // What the walls keep from the player is not captioned either.
         if (!heard.heard) return;
-        c.Show(w, heard, heard.occlusion switch
+        c.Show(w, position, heard, heard.occlusion switch
         {
             SoundOcclusion.ShutDoor => ", behind the door",
             SoundOcclusion.Wall => ", muffled",
@@ -70,7 +70,7 @@ public sealed class Captions : Component
     {
         var c = Instance;
         if (c == null || !GameState.Current.captions) return;
-        c.Show(words, AudioMixer.Current.Hear(position), "");
+        c.Show(words, position, AudioMixer.Current.Hear(position), "");
     }
 
     /// <summary>Shows <paramref name="w"/> with the side <paramref name="position"/> lies on, as the crow flies.</summary>
@@ -78,14 +78,17 @@ public sealed class Captions : Component
     {
         var from = listener != null ? listener.position : Vector3.Zero;
         var d = position - from;
-        Show(w, new HeardSound(d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero, d.Length(), SoundOcclusion.None, true), "");
+        Show(w, position, new HeardSound(d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero, d.Length(), SoundOcclusion.None, true), "");
     }
 
-    private void Show(string w, in HeardSound heard, string how)
+    private void Show(string w, Vector3 position, in HeardSound heard, string how)
     {
         var from = listener != null ? listener.position : Vector3.Zero;
         var forward = listener != null ? listener.forward : Vector3.UnitZ;
-        var line = $"{w} ({Direction(from, forward, heard.ApparentPosition(from))}{how})";
+        // The side is the way's; above or below is the sound's own storey, since a low doorway or the
+        // well's edge would tilt the way's direction.
+        var apparent = heard.ApparentPosition(from) with { Y = position.Y };
+        var line = $"{w} ({Direction(from, forward, apparent)}{how})";
         float until = Time.unscaledTime + showTime;
         int same = lines.FindIndex(l => l.line == line);
         if (same >= 0) lines.RemoveAt(same);
@@ -99,7 +102,8 @@ public sealed class Captions : Component
     {
         var d = to - from;
         var flat = new Vector2(d.X, d.Z);
-        string vertical = d.Y > 2f ? "above" : d.Y < -2f ? "below" : "";
+        // The feet of someone upstairs are 1.6 m over a standing ear; nothing on this floor sounds that high.
+        string vertical = d.Y > 1.3f ? "above" : d.Y < -2f ? "below" : "";
         if (flat.Length() < 1f) return vertical.Length > 0 ? vertical : "here";
         var f = new Vector2(forward.X, forward.Z);
         if (f.LengthSquared() < 1e-6f) f = Vector2.UnitY;

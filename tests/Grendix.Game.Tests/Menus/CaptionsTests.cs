@@ -21,6 +21,9 @@ public sealed class CaptionsTests
     [InlineData(0f, 0f, 1f, 0f, 3.2f, 0.2f, "above")]
     [InlineData(0f, 0f, 1f, -4f, -3.2f, 0f, "below, left")]
     [InlineData(0f, 0f, 1f, 0.3f, 0.5f, 0.3f, "here")]
+    // Feet on the floor above a standing ear, and on its own floor.
+    [InlineData(0f, 0f, 1f, 0f, 1.6f, 5f, "above, ahead")]
+    [InlineData(0f, 0f, 1f, 0f, -1.6f, 5f, "ahead")]
     // Facing +X, what lies at +Z is to the left.
     [InlineData(1f, 0f, 0f, 0f, 0f, 5f, "left")]
     [InlineData(1f, 0f, 0f, 0f, 0f, -5f, "right")]
@@ -104,22 +107,22 @@ public sealed class CaptionsTests
 
     [Theory]
     // Straight ahead through the wall, but the doorway is to the left.
-    [InlineData(7f, 0.5f, false, "A child screams (left)")]
-    [InlineData(7f, 0.5f, true, "A child screams (left, behind the door)")]
+    [InlineData(5f, 0.5f, 7f, 1.6f, 0.5f, false, "A child screams (left)")]
+    [InlineData(5f, 0.5f, 7f, 1.6f, 0.5f, true, "A child screams (left, behind the door)")]
+    // Steps on the floor just past the doorway: the way dips steeply to them, but they are not below.
+    [InlineData(1f, 0.5f, 6.3f, 0f, 5.8f, false, "A child screams (ahead)")]
     // No doorway joins room D: through the wall, from where it is.
-    [InlineData(4f, -2f, false, "A child screams (right, muffled)")]
+    [InlineData(5f, 0.5f, 4f, 1.6f, -2f, false, "A child screams (right, muffled)")]
     // Too far behind walls to be heard: no caption.
-    [InlineData(0.5f, -5.5f, true, "")]
-    public void A_sound_from_another_room_is_captioned_from_its_doorway_and_as_it_is_heard(float x, float z, bool shut, string expected)
+    [InlineData(11.5f, 5.5f, 0.5f, 1.6f, -5.5f, true, "")]
+    public void A_sound_from_another_room_is_captioned_from_its_doorway_and_as_it_is_heard(float earX, float earZ, float x, float y, float z, bool shut, string expected)
     {
         var (host, door) = Rooms();
         using var _ = host;
         door.isShut = shut;
-        var far = new Vector3(x, 1.6f, z);
-        // The last case listens from the far end of room B, out of the wall's reach.
-        if (expected.Length == 0) host.Scene.Find("Main Camera")!.transform.position = new Vector3(11.5f, 1.6f, 5.5f);
+        host.Scene.Find("Main Camera")!.transform.position = new Vector3(earX, 1.6f, earZ);
         host.StepFrame();
-        Captions.Report(Grendix.Game.Content.EnemySounds.Screams[0], far);
+        Captions.Report(Grendix.Game.Content.EnemySounds.Screams[0], new Vector3(x, y, z));
         Assert.Equal(expected, Captions.Instance!.shown);
     }
 }
