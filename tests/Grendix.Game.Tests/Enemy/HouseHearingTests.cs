@@ -8,6 +8,7 @@ using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Menus;
 using Grendix.Game.Scenes;
+using Grendix.Testing;
 
 namespace Grendix.Game.Tests.Enemy;
 
@@ -26,14 +27,7 @@ public sealed class HouseHearingTests
         GameState.Current.captions = true;
 
         // The player in the entrance facing north, the well over the stairs ahead and a little to the right.
-        var player = host.Scene.Find("Player")!;
-        var controller = player.GetComponent<CharacterController>()!;
-        controller.enabled = false;
-        player.transform.position = new Vector3(12.5f, PlayerRig.PivotHeight, 2.5f);
-        player.transform.eulerAngles = Vector3.Zero;
-        controller.enabled = true;
-        Grendix.Game.Player.PlayerRotation.horizontalRotateDir = 0f;
-        Grendix.Game.Player.PlayerRotation.verticalRotateDir = 0f;
+        HouseStage.StandPlayer(host.Scene, new Vector3(12.5f, 0f, 2.5f), 0f);
         var ear = host.Scene.Find("Main Camera")!.transform;
         host.Step(1);
         Assert.True(ear.forward.Z > 0.99f, $"the view faces {ear.forward}");
