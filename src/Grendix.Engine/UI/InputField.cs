@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Grendix.Engine.UI;
 
 /// <summary>
@@ -28,7 +31,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set => Set(value, true);
     }
 
-    /// <summary>Longest text accepted, 0 for no limit; longer text set from code is cut.</summary>
+    /// <summary>
+    /// Longest text accepted, 0 for no limit; longer text set from code is cut. Counted in text elements, what the
+    /// player sees as one character (a letter with its accents, an emoji, a flag), so a cut never splits one.
+    /// </summary>
     public int characterLimit
     {
         get => limit;
@@ -55,8 +61,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void Set(string? input, bool notify)
     {
-        string v = input ?? "";
-        if (limit > 0 && v.Length > limit) v = v[..limit];
+        string v = FirstElements(input ?? "", limit);
         if (v == current)
         {
             Refresh();
@@ -77,21 +82,29 @@ public sealed class InputField : Selectable, IPointerClickHandler
     internal void Type(IReadOnlyList<char> typed, bool backspace)
     {
         if (!isFocused) return;
-        var s = current;
+        var sb = new StringBuilder(current);
         foreach (var ch in typed)
         {
             // One line only; control characters never belong in a name.
-            if (char.IsControl(ch)) continue;
-            if (limit > 0 && s.Length >= limit) break;
-            s += ch;
+            if (!char.IsControl(ch)) sb.Append(ch);
         }
+        // Cut whole: half an emoji cannot even be saved.
+        var s = FirstElements(sb.ToString(), limit);
         if (backspace && s.Length > 0)
         {
-            // A surrogate pair is one character to the player.
-            int cut = s.Length >= 2 && char.IsLowSurrogate(s[^1]) && char.IsHighSurrogate(s[^2]) ? 2 : 1;
-            s = s[..^cut];
+            var info = new StringInfo(s);
+            s = info.LengthInTextElements <= 1 ? "" : info.SubstringByTextElements(0, info.LengthInTextElements - 1);
         }
         Set(s, true);
+    }
+
+    /// <summary>The first <paramref name="count"/> text elements of <paramref name="s"/>; all of it when <paramref name="count"/> is 0 or it is shorter.</summary>
+    private static string FirstElements(string s, int count)
+    {
+        // Fewer chars than the count means fewer elements too: the common case costs nothing.
+        if (count <= 0 || s.Length <= count) return s;
+        var info = new StringInfo(s);
+        return info.LengthInTextElements <= count ? s : info.SubstringByTextElements(0, count);
     }
 
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();

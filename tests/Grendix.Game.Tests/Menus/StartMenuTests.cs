@@ -120,6 +120,24 @@ public sealed class StartMenuTests : IDisposable
         Assert.Equal("Wren", SaveFileStore.TryLoad(SavePath)!.displayName);
     }
 
+    [Fact]
+    public void A_name_that_reaches_its_limit_on_an_emoji_is_saved_whole()
+    {
+        OpenStart();
+        host.Click("Play button");
+        host.Click("Display name field");
+        var field = host.Scene.Find("Display name field")!.GetComponent<InputField>()!;
+        for (int i = 0; i < 10; i++) host.Tap(KeyCode.Backspace);
+        var name = new string('a', field.characterLimit - 1) + "\U0001F600";
+        host.Input.Type(name + "b");
+        host.StepFrame();
+        host.Tap(KeyCode.Return);
+
+        host.Click("Start button");
+
+        Assert.Equal(name, SaveFileStore.TryLoad(SavePath)!.displayName);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.45f, 0.5f)]
