@@ -1,6 +1,7 @@
 using System.Collections;
 using Grendix.Engine.Audio;
 using Grendix.Engine.Physics;
+using Grendix.Engine.Rendering;
 using Grendix.Game.Ads;
 using Grendix.Game.Core;
 using Grendix.Game.Flow;
@@ -14,6 +15,9 @@ public sealed partial class EnemyController
     public AudioClip? playerCaughtSound { get; set; }
     public AudioClip? slashSound { get; set; }
     public AudioClip? fadeSound { get; set; }
+
+    /// <summary>Lights its face for the caught player's eyes while it holds him; off otherwise.</summary>
+    public Light? faceLight { get; set; }
 
     /// <summary>Played at a door the enemy opens, so the player hears it coming through.</summary>
     public AudioClip? doorOpenSound { get; set; }
@@ -144,6 +148,7 @@ public sealed partial class EnemyController
         CompletelyPauseEnemy();
         PlayerRespawn.Instance?.InvokeStopPlayer(0f);
         StartCoroutine(FaceTarget());
+        ShowCapture(true);
         if (playerCaughtSound != null) SFXManager.Instance?.PlayNon3DClipOneShot(playerCaughtSound);
         Invoke(nameof(PlayEnemyCaughtAnimation), 0.6f);
     }
@@ -162,7 +167,8 @@ public sealed partial class EnemyController
 
     public void PlayEnemyCaughtAnimation()
     {
-        animator?.SetTrigger(Random.Range(0, 2) == 1 ? "attackLow" : "attackHigh");
+        // Low at a crouched player, high at a standing one: the strike meets the view either way.
+        animator?.SetTrigger(PlayerCrouching.isCrouched ? "attackLow" : "attackHigh");
         Invoke(nameof(SlashSound), 0.5f);
         BloodShow.Instance?.InvokeShowBlood(0.87f);
         BloodShow.Instance?.InvokeHideBlood(3.95f);
@@ -185,6 +191,7 @@ public sealed partial class EnemyController
     public void ResetEnemy()
     {
         Advertising.platform.ShowAdvert();
+        ShowCapture(false);
         GetRandomDestination();
         pathing.Place(startPositionEnemy);
         transform.eulerAngles = startRotationEnemy;
@@ -207,6 +214,25 @@ public sealed partial class EnemyController
 
     /// <summary>Fires after a door pause whatever the enemy does by then.</summary>
     public void ResumeNavMeshAgent() => pathing.Go();
+
+    // The capture as the player sees it: the figure screams and strikes at his view, its face lit.
+    private void ShowCapture(bool caught)
+    {
+        var view = caught ? PlayerMovement.Instance?.cameraTransform ?? Target : null;
+        animator?.SetFloat("caught", caught ? 1f : 0f);
+        if (GetComponent<EnemyBody>() is { } body) body.gaze = view;
+        if (faceLight == null) return;
+        faceLight.enabled = caught;
+        // Just above and behind the view, so the face is lit from the front whether he stands or crouches.
+        if (view != null) faceLight.transform.position = view.position + new Vector3(0f, 0.15f, 0f) - Vector3.Normalize(FlatFrom(view.position)) * 0.1f;
+    }
+
+    private Vector3 FlatFrom(Vector3 at)
+    {
+        var d = transform.position - at;
+        d.Y = 0f;
+        return d.LengthSquared() < 1e-8f ? transform.forward : d;
+    }
 
     private bool PlayerHiding => playerBeneathBed.value || playerInCloset.value;
 

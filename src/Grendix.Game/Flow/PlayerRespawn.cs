@@ -34,6 +34,9 @@ public sealed class PlayerRespawn : Component
     public Camera cutsceneCamera { get; private set; } = null!;
     public PlayerCrouching playerCrouching { get; private set; } = null!;
 
+    private CaptureView captureView = null!;
+    private bool facingEnemy;
+
     protected override void Awake()
     {
         slot.Register(this);
@@ -42,6 +45,7 @@ public sealed class PlayerRespawn : Component
         mainCamera = Required(gameObject.scene.Find("Main Camera")?.GetComponent<Camera>(), "a camera on \"Main Camera\"");
         cutsceneCamera = Required(gameObject.scene.Find("Cutscene Camera")?.GetComponent<Camera>(), "a camera on \"Cutscene Camera\"");
         playerCrouching = Required(GetComponent<PlayerCrouching>(), "the crouch component on its object");
+        captureView = new CaptureView(mainCamera.transform, cutsceneCamera.transform, enemy);
     }
 
     protected override void Start() => SpawnPlayer();
@@ -91,11 +95,18 @@ public sealed class PlayerRespawn : Component
         itemDropper?.DropItem();
         itemDropper?.ClearItemHolder();
         itemDropper?.ClearWornItem();
-        StartCoroutine(FaceEnemy());
+        facingEnemy = true;
+        StartCoroutine(FaceAndHoldEnemy());
+        StartCoroutine(captureView.Shake());
         Invoke(nameof(Deatherino), 1.35f);
     }
 
-    public void Deatherino() => CutsceneShower.Instance!.PlayDeathCutscene();
+    /// <summary>The death cutscene; the view stops following the enemy's face and falls from where it looks.</summary>
+    public void Deatherino()
+    {
+        facingEnemy = false;
+        CutsceneShower.Instance!.PlayDeathCutscene();
+    }
 
     public void ShowMainCamera(bool showMainCamera)
     {
@@ -132,13 +143,16 @@ public sealed class PlayerRespawn : Component
         itemDropper?.ClearItemHolder();
     }
 
-    /// <summary>Turns the view towards the enemy, fast at first, then exactly onto it.</summary>
+    /// <summary>Turns the view onto the enemy's face, fast at first, then exactly onto it.</summary>
     internal IEnumerator FaceEnemy()
     {
-        var cam = mainCamera.transform;
-        var v = Vector3.Normalize(enemy.transform.position - cam.position);
-        var q = Quat.LookRotation(new Vector3(v.X, PlayerCrouching.isCrouched ? 0.2f : 0f, v.Z), Vector3.UnitY);
-        yield return StepRamp.Turn(cam, q, rotationIncrement);
+        yield return captureView.Turn(rotationIncrement);
+    }
+
+    private IEnumerator FaceAndHoldEnemy()
+    {
+        yield return FaceEnemy();
+        yield return captureView.Hold(() => facingEnemy);
     }
 
     private void SetInterface(bool shown)

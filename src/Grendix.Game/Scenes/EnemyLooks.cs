@@ -29,6 +29,7 @@ internal sealed class EnemyLooks
     private readonly Material hair = new(Color.FromBytes(10, 9, 9), "Lank hair");
     private readonly Material hollow = new(Color.black, "Eye hollow");
     private readonly Material ember = new(Color.FromBytes(40, 6, 2), "Eye ember") { emission = new Color(0.9f, 0.22f, 0.08f) };
+    private readonly Material glint = new(Color.black, "Eye glint") { emission = new Color(1f, 0.95f, 0.9f) };
     private readonly Material mouth = new(Color.FromBytes(8, 2, 2), "Mouth");
     private readonly Material teeth = new(Color.FromBytes(120, 112, 86), "Teeth");
 
@@ -61,11 +62,19 @@ internal sealed class EnemyLooks
         {
             Part(head, "Eye hollow", MeshBuilder.Sphere(0.04f, 10, 8), new Vector3(side * 0.05f, 0.12f, 0.108f), hollow, new Vector3(1.1f, 1f, 0.55f));
             Part(head, "Eye", MeshBuilder.Sphere(0.01f, 6, 4), new Vector3(side * 0.047f, 0.116f, 0.127f), ember, Vector3.One);
+            // A wet point of light high on each eye, so the eyes catch whatever lights the face.
+            Part(head, "Eye glint", MeshBuilder.Sphere(0.0032f, 6, 4), new Vector3(side * 0.047f - 0.003f, 0.12f, 0.1365f), glint, Vector3.One);
             Part(head, "Strand", MeshBuilder.Capsule(0.014f, 0.3f, 6, 2), new Vector3(side * 0.118f, 0.06f, 0.05f), hair, new Vector3(1.5f, 1f, 0.8f), new Vector3(0f, 0f, side * 6f));
         }
         var jaw = Joint(head, "Jaw", new Vector3(0f, 0.065f, 0.06f));
         Part(jaw, "Mouth", MeshBuilder.Sphere(0.05f, 12, 8), new Vector3(0f, -0.015f, 0.055f), mouth, new Vector3(1.15f, 0.45f, 0.35f));
-        Part(jaw, "Teeth", MeshBuilder.Box(new Vector3(0.075f, 0.008f, 0.012f)), new Vector3(0f, -0.004f, 0.07f), teeth, Vector3.One);
+        // A ragged row of small teeth along the top of the mouth; they lengthen into fangs as it gapes.
+        for (int i = 0; i < 7; i++)
+        {
+            float x = (i - 3f) * 0.0105f;
+            float length = 0.009f + 0.005f * MathF.Abs(MathF.Sin(i * 2.3f));
+            Part(jaw, "Tooth", MeshBuilder.Capsule(0.0038f, length, 5, 2), new Vector3(x, 0.002f - length * 0.5f, 0.079f - x * x * 4f), teeth, Vector3.One, new Vector3(0f, 0f, (i - 3f) * 4f));
+        }
         return jaw;
     }
 

@@ -68,8 +68,23 @@ public static class EnemyRig
             hamburgerEatSound = EnemySounds.Eat,
             poopSound = EnemySounds.Poop,
         });
-        enemy.GetComponent<EnemyController>()!.kidScreamSounds.AddRange(EnemySounds.Screams);
+        var controller = enemy.GetComponent<EnemyController>()!;
+        controller.kidScreamSounds.AddRange(EnemySounds.Screams);
+        controller.faceLight = FaceLight(enemy);
         return enemy;
+    }
+
+    /// <summary>
+    /// A cold light hanging between the face and a caught player's view, off until a capture: the face
+    /// the player sees last reads, whatever lamp the room has or lacks. Short, so it lights the figure only.
+    /// </summary>
+    private static Light FaceLight(GameObject enemy)
+    {
+        var go = Child(enemy, "Face light");
+        go.transform.localPosition = new Vector3(0.1f, 1.8f, 0.95f);
+        var light = go.AddComponent(new Light { type = LightType.Point, color = new Color(0.9f, 0.93f, 1f), intensity = 1.1f, range = 1.8f });
+        light.enabled = false;
+        return light;
     }
 
     /// <summary>
