@@ -51,6 +51,7 @@ internal static class HouseFlow
         var blood = Canvas("Blood", BloodOrder);
         var bloodImage = Child(blood, "Blood image", null, default).AddComponent<Image>();
         bloodImage.gameObject.AddComponent<RectTransform>().Stretch();
+        bloodImage.texture = BloodTextures.Slash();
         bloodImage.color = new Color(0.45f, 0.02f, 0.02f, 0.75f);
         bloodImage.raycastTarget = false;
         blood.AddComponent(new BloodShow { increment = 0.05f });
