@@ -28,12 +28,20 @@ public sealed class GameOver : Component
     public float incrementFadeOut { get; set; } = 0.02f;
     public PlayerFootsteps? playerFootsteps { get; private set; }
 
+    /// <summary>The lost game's words, over the black before the start scene; apart from the escape's panel.</summary>
+    public Text? lostGameText { get; set; }
+    public CanvasGroup? lostGameGroup { get; set; }
+
+    /// <summary>Seconds after the game over when its words begin to show: once the slow fade has made the screen black.</summary>
+    public const float LostWordsTime = 6.5f;
+
     protected override void Awake()
     {
         slot.Register(this);
         gameOverCanvas.SetActive(false);
         canvasGroupAll.alpha = 0f;
         playerFootsteps = gameObject.scene.FindObjectOfType<PlayerFootsteps>();
+        lostGameGroup?.gameObject.SetActive(false);
     }
 
     protected override void Update()
@@ -53,7 +61,29 @@ public sealed class GameOver : Component
         if (playerFootsteps != null) playerFootsteps.enabled = false;
         enemy.PlayerLoseGame();
         FadeOut.Instance!.FadeOutSlowEffectInvoke(4.3f);
+        Invoke(nameof(ShowLostWords), LostWordsTime);
         Invoke(nameof(LoadStartScene), 10f);
+    }
+
+    /// <summary>"You did not escape." and the last day the player saw, fading in over the black.</summary>
+    public void ShowLostWords()
+    {
+        if (lostGameText == null || lostGameGroup == null) return;
+        lostGameText.text = "You did not escape.\nYou reached day " + DayReached + ".";
+        lostGameGroup.alpha = 0f;
+        lostGameGroup.gameObject.SetActive(true);
+        var group = lostGameGroup;
+        StartCoroutine(StepRamp.Up(incrementFadeIn, a => group.alpha = a));
+    }
+
+    // The day counter already names the day after the one being played.
+    private static int DayReached
+    {
+        get
+        {
+            var days = DayShower.Instance;
+            return days == null ? 1 : Math.Clamp(days.currentDay - 1, 1, days.maxDays);
+        }
     }
 
     public void InvokeShowGameWin(float time) => Invoke(nameof(ShowGameWin), time);

@@ -123,8 +123,12 @@ internal static class HouseFlow
         back.color = Color.black;
         var text = Label(end, "End text", "", 80f, new Vector2(0.5f, 0.5f), new Vector2(1700f, 200f), new Color(0.9f, 0.85f, 0.75f));
         var textGroup = text.gameObject.AddComponent<CanvasGroup>();
+        var lost = Canvas("Lost game", EndOrder);
+        var lostText = Label(lost, "Lost game text", "", 72f, new Vector2(0.5f, 0.5f), new Vector2(1700f, 260f), new Color(0.8f, 0.16f, 0.12f));
         new GameObject("GameOver").AddComponent(new GameOver
         {
+            lostGameText = lostText,
+            lostGameGroup = lost.AddComponent<CanvasGroup>(),
             gameOverCanvas = end,
             gameOverText = text,
             canvasGroupAll = all,

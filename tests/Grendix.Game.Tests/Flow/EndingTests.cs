@@ -95,6 +95,32 @@ public sealed class EndingTests : IDisposable
         Assert.True(f.InStartScene);
     }
 
+    [Theory]
+    [InlineData(6, "You did not escape.\nYou reached day 5.")]
+    [InlineData(3, "You did not escape.\nYou reached day 2.")]
+    public void The_lost_games_words_fade_in_over_the_black_with_the_day_reached_before_the_start_scene(int counter, string words)
+    {
+        DayShower.Instance!.currentDay = counter;
+        var t = f.Timeline;
+        t.Restart();
+        t.Watch("words shown", () => f.LostGroup.gameObject.activeInHierarchy);
+        t.Watch("words whole", () => f.LostGroup.alpha > 1f);
+        t.Always("black behind them", () => !f.LostGroup.gameObject.activeInHierarchy || f.FadeAlpha > 1f, until: "never");
+        Assert.False(f.LostGroup.gameObject.activeInHierarchy);
+
+        GameOver.Instance!.CallGameOver();
+        f.Host.Step(9.9);
+
+        t.At("words shown", GameOver.LostWordsTime);
+        t.At("words whole", GameOver.LostWordsTime + 50 * 0.02, frame: 0.02 + 1.0 / 60);
+        Assert.Empty(t.Broken);
+        Assert.Equal(words, f.LostText.text);
+        Assert.False(f.EndPanel.activeSelf);
+        Assert.False(f.InStartScene);
+        f.Host.Step(0.6);
+        Assert.True(f.InStartScene);
+    }
+
     [Fact]
     public void Game_over_poses_the_cutscene_camera_and_the_enemy_in_the_world()
     {

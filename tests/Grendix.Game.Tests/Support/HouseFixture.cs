@@ -58,6 +58,8 @@ internal sealed class HouseFixture : IDisposable
     public CanvasGroup EndAll { get; private set; } = null!;
     public CanvasGroup EndText { get; private set; } = null!;
     public Text EndLine { get; private set; } = null!;
+    public Text LostText { get; private set; } = null!;
+    public CanvasGroup LostGroup { get; private set; } = null!;
     public AudioSource Music { get; private set; } = null!;
     public AudioSource Flat { get; private set; } = null!;
     public AudioClip FallSound { get; } = AudioClip.Create("fall", new float[22050], 1, 44100);
@@ -117,8 +119,13 @@ internal sealed class HouseFixture : IDisposable
         var endTextObject = Child(EndPanel, "End text");
         EndText = endTextObject.AddComponent<CanvasGroup>();
         EndLine = endTextObject.AddComponent<Text>();
+        var lost = new GameObject("Lost game");
+        LostGroup = lost.AddComponent<CanvasGroup>();
+        LostText = Child(lost, "Lost game text").AddComponent<Text>();
         new GameObject("GameOver").AddComponent(new GameOver
         {
+            lostGameText = LostText,
+            lostGameGroup = LostGroup,
             gameOverCanvas = EndPanel,
             gameOverText = EndLine,
             canvasGroupAll = EndAll,
