@@ -1,3 +1,5 @@
+using Grendix.Engine.Hosting;
+
 namespace Grendix.Game.Core;
 
 /// <summary>
@@ -28,8 +30,15 @@ internal static class SaveFileStore
         var changes = SaveFileRanges.Mend(save);
         if (changes.Count == 0) return save;
         mended = true;
-        Log.Warning($"The profile {path} held values out of their range; they were brought back: {string.Join(", ", changes)}.");
+        var message = $"The profile {path} held values out of their range; they were brought back: {string.Join(", ", changes)}.";
+        // A read-only folder keeps the file as it is, and each load (every opening of the options) would say it again.
+        if (EngineContext.Current?.Service<WarnedMends>().messages.Add(message) ?? true) Log.Warning(message);
         return save;
+    }
+
+    private sealed class WarnedMends
+    {
+        public readonly HashSet<string> messages = new();
     }
 
     /// <summary>

@@ -99,4 +99,21 @@ public sealed class SaveFolderTests : IDisposable
         }
         Assert.Equal(before, Contents(dir));
     }
+
+    [Fact]
+    public void A_read_only_profile_out_of_range_is_mended_each_load_and_warned_about_once()
+    {
+        var bad = SaveFile.FreshProfile();
+        bad.difficulty = 253;
+        File.WriteAllBytes(folder.File("save.dat"), SaveFileFormat.Write(bad));
+
+        using var host = new HeadlessHost(GameScenes.All, seed: 1, dataPath: folder.Path, setup: GameSetup.Register,
+            dataWriteProbe: _ => throw new UnauthorizedAccessException("Read-only file system"));
+        host.LoadScene(GameScenes.Start);
+        SaveManager.Instance!.LoadData();
+        SaveManager.Instance!.LoadData();
+
+        Assert.Equal(Difficulty.Easy, SharedAssets.saveFiles.difficulty);
+        Assert.Single(host.Logs, l => l.level >= LogLevel.Warning && l.message.Contains("difficulty 253", StringComparison.Ordinal));
+    }
 }
