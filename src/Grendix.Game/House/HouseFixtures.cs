@@ -80,6 +80,32 @@ public sealed class HouseFixtures
     public BoxCollider boilerRoom { get; internal set; } = null!;
     public GameObject ball { get; internal set; } = null!;
 
+    /// <summary>What a step of the way out is done at; null for the hands.</summary>
+    public Transform? Locate(PuzzleFixture fixture) => fixture switch
+    {
+        PuzzleFixture.Hands => null,
+        PuzzleFixture.Tree => tree.root,
+        PuzzleFixture.LampOilSpot => lampOilSpot,
+        PuzzleFixture.BoneSpot => boneSpot,
+        PuzzleFixture.VialSpot => cauldron.vialSpot,
+        PuzzleFixture.Stove => stove,
+        PuzzleFixture.Tap => tap,
+        PuzzleFixture.Candles => cauldron.candles[0],
+        PuzzleFixture.Cauldron => cauldron.root,
+        PuzzleFixture.DemonicWall => demonicWall.transform,
+        PuzzleFixture.LockedRoomDoor => doors.First(d => d.plan.kind == DoorKind.Locked && d.plan.roomB == "Upper corridor").hinge.transform,
+        PuzzleFixture.Safe => safe.root,
+        PuzzleFixture.SmallChest => smallChest.root,
+        PuzzleFixture.Fridge => fridge.root,
+        PuzzleFixture.Plate => plate,
+        PuzzleFixture.DroppingsSpot => droppingsSpot,
+        PuzzleFixture.Toilet => toilet.root,
+        PuzzleFixture.FuseBox => fuseBox.root,
+        PuzzleFixture.MainDoor => mainDoorLeft.hinge.transform,
+        PuzzleFixture.Mould => mould,
+        _ => throw new ArgumentOutOfRangeException(nameof(fixture), fixture, "No such fixture in the house."),
+    };
+
     internal void AddDoor(DoorParts door) => roomDoors.Add(door);
 
     internal void AddDrawer(DrawerParts drawer) => drawers.Add(drawer);
