@@ -7,7 +7,7 @@ using Grendix.Game.Interaction;
 namespace Grendix.Game.Fixtures.Chests;
 
 /// <summary>The small chest's body: it takes the key as its lid does, and once unlocked using it opens the lid.</summary>
-public sealed class MiniChest : SpecialInteractableObject, IInteractable
+public sealed class MiniChest : SpecialInteractableObject, IInteractable, IUseVerb
 {
     public MiniChestDoor? chestDoor { get; set; }
     public AudioClip? unlockChestSound { get; set; }
@@ -15,6 +15,9 @@ public sealed class MiniChest : SpecialInteractableObject, IInteractable
     public string GetName() => objectName;
 
     public bool IsBusy() => false;
+
+    // Once unlocked the body opens and shuts the lid.
+    public string useVerb => chestDoor?.useVerb ?? "Open";
 
     public void InteractAction()
     {

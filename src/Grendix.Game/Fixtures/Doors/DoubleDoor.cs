@@ -11,7 +11,7 @@ namespace Grendix.Game.Fixtures.Doors;
 /// The main door. With its key it starts the escape: the screen goes black at once, the wings stand open
 /// with the win sound half a second later, and the win sequence follows 4.5 s after the tap.
 /// </summary>
-public sealed class DoubleDoor : InteractableObject, IInteractable, IPortalGate
+public sealed class DoubleDoor : InteractableObject, IInteractable, IUseVerb, IPortalGate
 {
     public const string KeyName = Interaction.ItemNames.MainDoorKey;
     public const string NoKeyText = "I need to find the door key to escape!";
@@ -35,6 +35,8 @@ public sealed class DoubleDoor : InteractableObject, IInteractable, IPortalGate
     public string GetName() => objectName;
 
     public bool IsBusy() => false;
+
+    public string useVerb => "Open";
 
     protected override void Awake()
     {

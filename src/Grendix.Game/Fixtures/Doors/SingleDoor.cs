@@ -16,7 +16,7 @@ namespace Grendix.Game.Fixtures.Doors;
 /// enemy's paths (an open leaf is cut out of the walkable surface; so is a closed one the enemy may not
 /// open), the lamps that pass its doorway, and the closet hiding check.
 /// </summary>
-public class SingleDoor : InteractableObject, IInteractable, IEnemyDoor, IRandomEventDoor, IPortalGate
+public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoor, IRandomEventDoor, IPortalGate
 {
     /// <summary>The development key that swings every door at once (only with --dev).</summary>
     public const KeyCode DevSwingKey = KeyCode.F6;
@@ -93,6 +93,8 @@ public class SingleDoor : InteractableObject, IInteractable, IEnemyDoor, IRandom
     public string GetName() => objectName;
 
     public bool IsBusy() => isRotating;
+
+    public string useVerb => isOpen ? "Close" : "Open";
 
     protected override void Awake()
     {

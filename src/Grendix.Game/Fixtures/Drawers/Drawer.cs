@@ -10,7 +10,7 @@ using Grendix.Game.Interaction;
 namespace Grendix.Game.Fixtures.Drawers;
 
 /// <summary>A drawer that slides open or shut along one local axis in about 1.8 s when used; items can lie in it.</summary>
-public sealed class Drawer : InteractableObject, IInteractable, IRandomEventDrawer
+public sealed class Drawer : InteractableObject, IInteractable, IUseVerb, IRandomEventDrawer
 {
     /// <summary>The development key that uses every drawer at once (only with --dev).</summary>
     public const KeyCode DevSlideKey = KeyCode.F7;
@@ -39,6 +39,8 @@ public sealed class Drawer : InteractableObject, IInteractable, IRandomEventDraw
     public string GetName() => objectName;
 
     public bool IsBusy() => isMoving;
+
+    public string useVerb => isOpen ? "Close" : "Open";
 
     protected override void Start() => EnsurePositions();
 
