@@ -2,7 +2,7 @@ using Grendix.Engine.Rendering;
 
 namespace Grendix.Game.Atmosphere;
 
-/// <summary>Can switch the scene's lights off, leaving on only those whose light is baked.</summary>
+/// <summary>Can switch the scene's lights off, leaving those whose light is baked as they are.</summary>
 public sealed class BakedLightDisabler : Component
 {
     public Light[] allLights = [];
@@ -15,9 +15,10 @@ public sealed class BakedLightDisabler : Component
         foreach (var l in allLights) TurnOffLight(l);
     }
 
+    /// <summary>Switches <paramref name="light"/> off unless it is baked; never switches one on.</summary>
     public static void TurnOffLight(Light light)
     {
         var baked = light.bakingOutput;
-        light.enabled = baked.isBaked && baked.lightmapBakeType != LightmapBakeType.Realtime;
+        if (!baked.isBaked || baked.lightmapBakeType == LightmapBakeType.Realtime) light.enabled = false;
     }
 }

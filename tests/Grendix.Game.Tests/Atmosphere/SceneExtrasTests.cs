@@ -28,21 +28,26 @@ public sealed class SceneExtrasTests
     }
 
     [Theory]
-    [InlineData(true, LightmapBakeType.Baked, true)]
-    [InlineData(true, LightmapBakeType.Mixed, true)]
-    [InlineData(true, LightmapBakeType.Realtime, false)]
-    [InlineData(false, LightmapBakeType.Baked, false)]
-    [InlineData(false, LightmapBakeType.Realtime, false)]
-    public void Only_lights_baked_as_baked_or_mixed_stay_on(bool isBaked, LightmapBakeType type, bool stays)
+    [InlineData(true, true, LightmapBakeType.Baked, true)]
+    [InlineData(true, true, LightmapBakeType.Mixed, true)]
+    [InlineData(true, true, LightmapBakeType.Realtime, false)]
+    [InlineData(true, false, LightmapBakeType.Baked, false)]
+    [InlineData(true, false, LightmapBakeType.Realtime, false)]
+    // The switch only ever turns lights off: a baked lamp that is off stays off.
+    [InlineData(false, true, LightmapBakeType.Baked, false)]
+    [InlineData(false, true, LightmapBakeType.Mixed, false)]
+    [InlineData(false, false, LightmapBakeType.Realtime, false)]
+    public void Only_lights_baked_as_baked_or_mixed_stay_as_they_were(bool wasOn, bool isBaked, LightmapBakeType type, bool on)
     {
         using var host = HeadlessHost.WithScene(_ =>
         {
             var l = new GameObject("Lamp").AddComponent<Light>();
             l.bakingOutput = new LightBakingOutput { isBaked = isBaked, lightmapBakeType = type };
+            l.enabled = wasOn;
             new GameObject("Switch").AddComponent<BakedLightDisabler>();
         });
         host.Scene.FindObjectOfType<BakedLightDisabler>()!.TurnOffAllLights();
-        Assert.Equal(stays, host.Scene.FindObjectOfType<Light>()!.enabled);
+        Assert.Equal(on, host.Scene.FindObjectOfType<Light>()!.enabled);
     }
 
     private static Template Marker(string name) => new(name, () => new GameObject(name));
