@@ -28,6 +28,9 @@ public sealed class SFXManager : Component
     public AudioSource? enemyAS { get; set; }
     public AudioSource? playerAS { get; set; }
 
+    /// <summary>Told of every positional sound played; the scene's captions attach themselves here.</summary>
+    public ICaptionSink? captions { get; set; }
+
     /// <summary>Index of the pooled source used next, 0 to 4.</summary>
     public int audioSourceCount { get; private set; }
 
@@ -51,7 +54,7 @@ public sealed class SFXManager : Component
         SFX.transform.position = audioPlayPos.transform.position;
         SFX.transform.SetParent(audioPlayPos.transform, true);
         SFX.PlayOneShot(audioClip);
-        Menus.Captions.Report(audioClip, SFX.transform.position);
+        captions?.Caption(audioClip, SFX.transform.position);
     }
 
     /// <summary>Places the source at <paramref name="position"/>; its parent is left as it is.</summary>
@@ -59,7 +62,7 @@ public sealed class SFXManager : Component
     {
         SFX.transform.position = position;
         SFX.PlayOneShot(audioClip);
-        Menus.Captions.Report(audioClip, position);
+        captions?.Caption(audioClip, position);
     }
 
     public void PlayNon3DClipOneShot(AudioClip audioClip) => non3DAudioSource.PlayOneShot(audioClip);

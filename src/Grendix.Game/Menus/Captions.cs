@@ -12,7 +12,7 @@ namespace Grendix.Game.Menus;
 /// comes from the doorway it travels through, and is told "behind the door" or "muffled" when a shut door
 /// or a wall is in the way. Shown only when the player turned captions on.
 /// </summary>
-public sealed class Captions : Component
+public sealed class Captions : Component, ICaptionSink
 {
     private static readonly InstanceSlot<Captions> slot = new();
 
@@ -36,6 +36,17 @@ public sealed class Captions : Component
         text?.gameObject.SetActive(false);
     }
 
+    // Every scene object is awake by now, the sound pool included.
+    protected override void Start()
+    {
+        if (SFXManager.Instance is { } sfx) sfx.captions = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (SFXManager.Instance is { } sfx && ReferenceEquals(sfx.captions, this)) sfx.captions = null;
+    }
+
     /// <summary>The words the game gives its own clips.</summary>
     public void AddGameWords()
     {
@@ -49,15 +60,16 @@ public sealed class Captions : Component
         foreach (var c in AtmosphereSounds.SewerNoises) words[c] = "Water gurgles";
     }
 
-    /// <summary>Captions a clip played at <paramref name="position"/>, if it has words and captions are on.</summary>
-    public static void Report(AudioClip clip, Vector3 position)
+    /// <summary>Captions a clip played at <paramref name="position"/>, if the scene has captions, the clip has words and captions are on.</summary>
+    public static void Report(AudioClip clip, Vector3 position) => Instance?.Caption(clip, position);
+
+    public void Caption(AudioClip clip, Vector3 position)
     {
-        var c = Instance;
-        if (c == null || !GameState.Current.captions || !c.words.TryGetValue(clip, out var w)) return;
+        if (!GameState.Current.captions || !words.TryGetValue(clip, out var w)) return;
         var heard = AudioMixer.Current.Hear(position);
         // What the walls keep from the player is not captioned either.
         if (!heard.heard) return;
-        c.Show(w, position, heard, heard.occlusion switch
+        Show(w, position, heard, heard.occlusion switch
         {
             SoundOcclusion.ShutDoor => ", behind the door",
             SoundOcclusion.Wall => ", muffled",

@@ -158,4 +158,22 @@ public sealed class SFXManagerTests : IDisposable
         Assert.Equal(0, Sfx.audioSourceCount);
         Assert.True(MusicManager.Instance.backgroundAS.enabled);
     }
+
+    private sealed class Heard : ICaptionSink
+    {
+        public readonly List<(AudioClip clip, Vector3 at)> told = new();
+
+        public void Caption(AudioClip clip, Vector3 position) => told.Add((clip, position));
+    }
+
+    [Fact]
+    public void Every_positional_sound_is_told_to_the_captions_with_where_it_plays_and_a_flat_one_is_not()
+    {
+        var heard = new Heard();
+        Sfx.captions = heard;
+        Sfx.PlayClipOneShot(clip, door);
+        Sfx.PlayClipOneShotStaticPosition(clip, new Vector3(7, 2, -1));
+        Sfx.PlayNon3DClipOneShot(clip);
+        Assert.Equal([(clip, door.transform.position), (clip, new Vector3(7, 2, -1))], heard.told);
+    }
 }

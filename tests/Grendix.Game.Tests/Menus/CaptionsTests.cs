@@ -65,6 +65,7 @@ public sealed class CaptionsTests
         host.LoadScene(GameScenes.House);
         host.StepFrame();
         Assert.NotNull(Captions.Instance);
+        Assert.Same(Captions.Instance, SFXManager.Instance!.captions);
         Assert.Contains(Grendix.Game.Content.EnemySounds.WalkSteps[0], Captions.Instance!.words.Keys);
         Assert.Contains(Grendix.Game.Content.AtmosphereSounds.PaintingFallClip, Captions.Instance.words.Keys);
     }
