@@ -71,11 +71,3 @@ public sealed class PaintingFall : Component
         transform.position = startPos;
     }
 }
-
-/// <summary>The volume in front of a painting; passes who walks in to the painting.</summary>
-public sealed class PaintingTrigger : Component
-{
-    public PaintingFall? painting;
-
-    protected override void OnTriggerEnter(Collider other) => painting?.Entered(other);
-}

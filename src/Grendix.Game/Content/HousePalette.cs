@@ -2,9 +2,6 @@ using Grendix.Engine.Rendering;
 
 namespace Grendix.Game.Content;
 
-/// <summary>A room's own surfaces: what tells one room from the next at a glance.</summary>
-public sealed record RoomLook(Material floor, Material walls, Material ceiling, Color lamp, float lampIntensity);
-
 /// <summary>
 /// Every material of the house, made once per scene build: one look per room, the shared furniture
 /// materials and the outdoor ones. Rooms that share a material share it as one instance, so the

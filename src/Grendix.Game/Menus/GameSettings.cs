@@ -4,13 +4,6 @@ using Grendix.Engine.Hosting;
 
 namespace Grendix.Game.Menus;
 
-public enum WindowMode
-{
-    Windowed = 0,
-    Borderless = 1,
-    Fullscreen = 2,
-}
-
 /// <summary>
 /// What a desktop player sets beyond the profile: view, window, pacing, interface, captions and the
 /// key and pad bindings. Kept in <see cref="FileName"/> beside <c>save.dat</c> as "name = value" lines,

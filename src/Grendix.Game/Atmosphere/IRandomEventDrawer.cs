@@ -1,11 +1,5 @@
 namespace Grendix.Game.Atmosphere;
 
-/// <summary>A door the house may swing on its own; a locked or moving door ignores it.</summary>
-public interface IRandomEventDoor
-{
-    void OpenDoorRandomEvent();
-}
-
 /// <summary>A drawer the house may slide on its own; a moving drawer ignores it.</summary>
 public interface IRandomEventDrawer
 {
