@@ -58,10 +58,7 @@ internal sealed class EnemyScene : IDisposable
             Box("Lintel", new Vector3(5.925f, 2.1f, 2.5f), new Vector3(6.075f, 2.6f, 3.5f));
             if (door != Door.None) Leaf = BuildLeaf(door);
 
-            var pool = Enumerable.Range(1, 5).Select(i => new GameObject("SFX " + i).AddComponent(new AudioSource { spatialBlend = 1f })).ToArray();
-            var sfx = new GameObject("SFXManager");
-            sfx.AddComponent(new AudioSource { spatialBlend = 0f });
-            sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
+            SceneKit.SoundEffects();
             var message = new GameObject("Message line");
             Child(message, "Panel").AddComponent<Image>();
             Child(message, "Text").AddComponent<Text>();

@@ -10,6 +10,7 @@ using Grendix.Game.Core;
 using Grendix.Game.Enemy;
 using Grendix.Game.Flow;
 using Grendix.Game.Player;
+using Grendix.Game.Scenes;
 
 namespace Grendix.Game.Tests.Support;
 
@@ -83,10 +84,7 @@ internal sealed class HouseFixture : IDisposable
         MessageText = Child(message, "Text").AddComponent<Text>();
         message.AddComponent(new ActionTextHandler());
 
-        var pool = Enumerable.Range(1, 5).Select(i => new GameObject("SFX " + i).AddComponent<AudioSource>()).ToArray();
-        var sfx = new GameObject("SFXManager");
-        Flat = sfx.AddComponent<AudioSource>();
-        sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
+        Flat = SceneKit.SoundEffects().GetComponent<AudioSource>()!;
         var musicObject = new GameObject("Music");
         Music = musicObject.AddComponent(new AudioSource { clip = Drone, loop = true });
         new GameObject("MusicManager").AddComponent(new MusicManager { backgroundAS = Music });

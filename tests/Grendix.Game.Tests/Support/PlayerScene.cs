@@ -33,10 +33,7 @@ internal sealed class PlayerScene : IDisposable
             Child(message, "Panel").AddComponent<Image>();
             Child(message, "Text").AddComponent<Text>();
             message.AddComponent(new ActionTextHandler { actionTextDisplayTime = 3f });
-            var pool = Enumerable.Range(1, 5).Select(i => new GameObject("SFX " + i).AddComponent<AudioSource>()).ToArray();
-            var sfx = new GameObject("SFXManager");
-            sfx.AddComponent<AudioSource>();
-            sfx.AddComponent(new SFXManager { SFXAS_One = pool[0], SFXAS_Two = pool[1], SFXAS_Three = pool[2], SFXAS_Four = pool[3], SFXAS_Five = pool[4] });
+            SceneKit.SoundEffects();
             if (difficultyBeforeWake is { } d) SharedAssets.saveFiles.difficulty = d;
             extras?.Invoke(scene);
             Player = PlayerRig.Build(scene, Feet, 0f);
