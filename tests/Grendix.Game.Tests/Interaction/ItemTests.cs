@@ -8,7 +8,7 @@ using Grendix.Game.Interaction;
 using Grendix.Game.Scenes;
 using Grendix.Game.Tests.Support;
 
-namespace Grendix.Game.Tests.Player;
+namespace Grendix.Game.Tests.Interaction;
 
 public sealed class ItemTests
 {

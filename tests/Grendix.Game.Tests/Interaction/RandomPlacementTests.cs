@@ -6,7 +6,7 @@ using Grendix.Engine.Scenes;
 using Grendix.Game.Interaction;
 using Grendix.Game.Scenes;
 
-namespace Grendix.Game.Tests.Player;
+namespace Grendix.Game.Tests.Interaction;
 
 public sealed class RandomPlacementTests
 {

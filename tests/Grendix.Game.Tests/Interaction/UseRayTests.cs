@@ -5,7 +5,7 @@ using Grendix.Engine.Scenes;
 using Grendix.Game.Interaction;
 using Grendix.Game.Tests.Support;
 
-namespace Grendix.Game.Tests.Player;
+namespace Grendix.Game.Tests.Interaction;
 
 public sealed class UseRayTests
 {

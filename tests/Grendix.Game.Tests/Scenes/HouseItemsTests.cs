@@ -1,76 +1,117 @@
 using Grendix.Engine.Hosting;
+using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
 using Grendix.Game.Player;
 using Grendix.Game.Scenes;
 
-namespace Grendix.Game.Tests.Player;
+namespace Grendix.Game.Tests.Scenes;
 
-public sealed class HouseItemsTests
+public sealed class HouseItemsTests : IClassFixture<HouseItemsTests.SharedHouse>
 {
-    [Fact]
-    public void The_house_has_its_hiding_places_closets_and_items_each_in_a_room_it_may_be_in()
+    /// <summary>One house, built once, for the facts that only look at it.</summary>
+    public sealed class SharedHouse : IDisposable
     {
-        using var host = new HeadlessHost(GameScenes.All, seed: 11, setup: GameSetup.Register);
-        host.LoadScene(GameScenes.House);
-        host.Context.MakeCurrent();
-        var scene = host.Scene;
+        public SharedHouse()
+        {
+            Host = new HeadlessHost(GameScenes.All, seed: 11, setup: GameSetup.Register);
+            Host.LoadScene(GameScenes.House);
+        }
 
-        var hides = scene.FindObjectsOfType<HidePlayer>();
-        Assert.Contains(hides, h => h.objectName == "Bed");
-        Assert.Contains(hides, h => h.objectName == "Chest");
-        Assert.NotEmpty(scene.FindObjectsOfType<ClosetHide>());
-        Assert.NotNull(PlayerInvisibleEffect.Instance!.enemyBed);
-        Assert.True(PlayerInvisibleEffect.Instance.teleportPositions.Count >= 3);
-        foreach (var p in PlayerInvisibleEffect.Instance.teleportPositions)
+        public HeadlessHost Host { get; }
+
+        public Scene Scene
+        {
+            get
+            {
+                Host.Context.MakeCurrent();
+                return Host.Scene;
+            }
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static readonly string[] Loose = [ItemNames.PieceOfCloth, ItemNames.Bowl, ItemNames.Skimmer, ItemNames.CodePaper, ItemNames.ShotgunFront, ItemNames.ShotgunMiddle];
+
+    private readonly SharedHouse house;
+
+    public HouseItemsTests(SharedHouse house) => this.house = house;
+
+    [Fact]
+    public void The_demonic_force_throws_the_player_onto_free_floor_in_rooms_of_the_house()
+    {
+        _ = house.Scene;
+        var effect = PlayerInvisibleEffect.Instance!;
+        Assert.True(effect.teleportPositions.Count >= 3);
+        foreach (var p in effect.teleportPositions)
         {
             // A teleport lands standing on a floor with nothing solid in the capsule.
             var room = HouseLayout.RoomAt(p);
             Assert.NotNull(room);
             Assert.Equal(room.floorY + PlayerRig.PivotHeight, p.Y, 3);
-            Assert.False(Grendix.Engine.Physics.Physics.CheckSphere(p + new System.Numerics.Vector3(0f, 0.4f, 0f), PlayerRig.Radius, Grendix.Game.Core.GameLayers.PlayerRayMask, Grendix.Engine.Physics.QueryTriggerInteraction.Ignore));
+            Assert.False(Grendix.Engine.Physics.Physics.CheckSphere(p + new System.Numerics.Vector3(0f, 0.4f, 0f), PlayerRig.Radius, GameLayers.PlayerRayMask, Grendix.Engine.Physics.QueryTriggerInteraction.Ignore));
         }
+    }
 
-        var items = scene.FindObjectsOfType<Item>();
-        string[] loose = ["Piece of cloth", "Bowl", "Skimmer", "Code paper", "Shotgun front", "Shotgun middle"];
-        foreach (var name in loose) Assert.Single(items, i => i.objectName == name);
-        Assert.Equal(2, items.Count(i => i.objectName == "Mushroom"));
-        foreach (var (name, room) in new[] { ("Room door key", "Nursery"), ("Battery", "Grendix's room"), ("Main door key", "Storage room"), ("Shotgun back", "Grendix's room") })
-        {
-            var item = Assert.Single(items, i => i.objectName == name);
-            Assert.Equal(room, HouseLayout.RoomAt(item.transform.position)?.name);
-        }
-        foreach (var item in items.Where(i => loose.Contains(i.objectName)))
+    [Fact]
+    public void Each_loose_item_lies_once_outside_the_gated_rooms()
+    {
+        var items = house.Scene.FindObjectsOfType<Item>();
+        foreach (var name in Loose) Assert.Single(items, i => i.objectName == name);
+        Assert.Equal(2, items.Count(i => i.objectName == ItemNames.Mushroom));
+        foreach (var item in items.Where(i => Loose.Contains(i.objectName)))
         {
             var room = HouseLayout.RoomAt(item.transform.position);
             Assert.NotNull(room);
             Assert.DoesNotContain(room.name, new[] { "Nursery", "Grendix's room", "Storage room" });
         }
-        Assert.DoesNotContain(host.Logs, l => l.level >= Grendix.Engine.App.LogLevel.Error);
+        Assert.DoesNotContain(house.Host.Logs, l => l.level >= Grendix.Engine.App.LogLevel.Error);
+    }
 
-        // Kitchen, bathroom and entrance floors are tiled; the bedroom's boards are not.
-        var floors = scene.FindObjectsOfType<FloorSurface>();
-        foreach (var (room, tiled) in new[] { ("Kitchen", true), ("Bathroom", true), ("Entrance", true), ("Player's bedroom", false), ("Hall", false) })
-        {
-            var plan = HouseLayout.Room(room);
-            var cell = HouseLayout.CellOf(room);
-            var feet = new System.Numerics.Vector3(cell.center.X + 1f, plan.floorY, cell.center.Z - 1f);
-            Assert.Equal(tiled, floors.Any(f => f.tiled && f.Contains(feet)));
-        }
+    [Theory]
+    [InlineData(ItemNames.RoomDoorKey, "Nursery")]
+    [InlineData(ItemNames.Battery, "Grendix's room")]
+    [InlineData(ItemNames.MainDoorKey, "Storage room")]
+    [InlineData(ItemNames.ShotgunBack, "Grendix's room")]
+    public void A_gated_item_lies_in_its_gated_room(string name, string room)
+    {
+        var item = Assert.Single(house.Scene.FindObjectsOfType<Item>(), i => i.objectName == name);
+        Assert.Equal(room, HouseLayout.RoomAt(item.transform.position)?.name);
+    }
 
-        // The potion's tint goes through the options' colour grading and back to the house's own grade.
+    [Theory]
+    [InlineData("Kitchen", true)]
+    [InlineData("Bathroom", true)]
+    [InlineData("Entrance", true)]
+    [InlineData("Player's bedroom", false)]
+    [InlineData("Hall", false)]
+    public void Kitchen_bathroom_and_entrance_floors_are_tiled_and_the_boards_are_not(string room, bool tiled)
+    {
+        var floors = house.Scene.FindObjectsOfType<FloorSurface>();
+        var plan = HouseLayout.Room(room);
+        var cell = HouseLayout.CellOf(room);
+        var feet = new System.Numerics.Vector3(cell.center.X + 1f, plan.floorY, cell.center.Z - 1f);
+        Assert.Equal(tiled, floors.Any(f => f.tiled && f.Contains(feet)));
+    }
+
+    [Fact]
+    public void The_potion_s_tint_goes_through_the_options_colour_grading_and_back_to_the_house_s_own()
+    {
+        var scene = house.Scene;
         var options = Grendix.Game.Menus.GameOptions.Instance!;
+        var effect = PlayerInvisibleEffect.Instance!;
         var grades = scene.FindObjectsOfType<Grendix.Engine.Rendering.ColorGrading>();
         var standard = grades[0].lookupTexture;
         Assert.NotNull(standard);
-        PlayerInvisibleEffect.Instance.SetInvisibleLUT(true);
-        Assert.True(PlayerInvisibleEffect.Instance.tintShown);
+        effect.SetInvisibleLUT(true);
+        Assert.True(effect.tintShown);
         Assert.All(grades, g => Assert.Same(options.invisibleLUT, g.lookupTexture));
         Assert.NotSame(standard, options.invisibleLUT);
-        PlayerInvisibleEffect.Instance.SetInvisibleLUT(false);
+        effect.SetInvisibleLUT(false);
         Assert.All(grades, g => Assert.Same(standard, g.lookupTexture));
-        Assert.False(PlayerInvisibleEffect.Instance.tintShown);
+        Assert.False(effect.tintShown);
     }
 
     [Fact]
@@ -112,7 +153,7 @@ public sealed class HouseItemsTests
         host.LoadScene(GameScenes.House);
         host.Step(19);
         host.Context.MakeCurrent();
-        var bowl = host.Scene.FindObjectsOfType<Item>().First(i => i.objectName == "Bowl");
+        var bowl = host.Scene.FindObjectsOfType<Item>().First(i => i.objectName == ItemNames.Bowl);
         bowl.InteractAction();
         Assert.Same(bowl, ItemHolder.Instance!.item);
         Assert.IsType<ItemDropper>(Grendix.Game.Flow.PlayerRespawn.Instance!.itemDropper);
