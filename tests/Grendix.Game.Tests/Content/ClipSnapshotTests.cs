@@ -55,6 +55,24 @@ public sealed class ClipSnapshotTests
         ["Sewer 2"] = "154350:5c40f80358e8511b",
         ["Game over toll"] = "308700:5cd3f6e8502e6044",
         ["Click"] = "3087:0d4b321e57d76db8",
+        ["Door opens 1"] = "57329:9fd2123ce4d75685",
+        ["Door opens 2"] = "57329:5d74360251ff2d6b",
+        ["Door opens 3"] = "57329:6d6a2d6d9bbacfa3",
+        ["Door shuts 1"] = "52920:b95ab388e36a1498",
+        ["Door shuts 2"] = "52920:1543335211cac371",
+        ["Door shuts 3"] = "52920:9a822154b4b90891",
+        ["Locked door rattles"] = "39690:a4b45a9e352f582a",
+        ["Key turns"] = "39690:20671d8baf32ca82",
+        ["Drawer slides 1"] = "92610:3978180ddc48f879",
+        ["Drawer slides 2"] = "92610:7ecbd9be24004baa",
+        ["Keypad beep"] = "5733:e731299a87b706e7",
+        ["Safe opens"] = "79380:ef8270e30a9a069b",
+        ["Wrong code"] = "24255:8bbc950db57c1275",
+        ["Battery clicks in"] = "15435:e36fd902c3296ad7",
+        ["Tube seated"] = "70560:925104d0597b91ea",
+        ["Fuse box button"] = "11025:737f8be5512574c5",
+        ["Heavy switch"] = "70560:711269ce321a4410",
+        ["Main door opens"] = "141120:8d44af326821ab72",
         ["Music drone"] = "529200:21eeb9be85d24ddd",
     };
 
@@ -71,6 +89,9 @@ public sealed class ClipSnapshotTests
             EnemySounds.DoorOpen, EnemySounds.Caught, EnemySounds.Slash, EnemySounds.Fade, EnemySounds.Eat, EnemySounds.Poop,
             .. AtmosphereSounds.Scares, AtmosphereSounds.PaintingFallClip, .. AtmosphereSounds.SewerNoises, AtmosphereSounds.GameOverToll,
             MenuSounds.Click,
+            .. FixtureSounds.DoorOpens, .. FixtureSounds.DoorCloses, FixtureSounds.LockedRattle, FixtureSounds.KeyTurn, .. FixtureSounds.DrawerSlides,
+            FixtureSounds.KeypadBeep, FixtureSounds.SafeOpens, FixtureSounds.WrongCode, FixtureSounds.BatteryIn, FixtureSounds.TubeIn,
+            FixtureSounds.ButtonPushed, FixtureSounds.SwitchThrown, FixtureSounds.MainDoorOpens,
         ];
         foreach (var c in clips)
         {
