@@ -3,6 +3,7 @@ using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Game.Core;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
 using Grendix.Game.Scenes;
 
@@ -106,7 +107,7 @@ public sealed class HouseNavigationBench : IBenchSuite
     // A carve is rebuilt at the first query after a leaf comes to rest, so rebuilds are in the figures.
     private static (double median, double p99, double rebuild) QueriesWhileDoorsSwing(HeadlessHost host, NavMeshData mesh, (Vector3 from, Vector3 to)[] pairs)
     {
-        var doors = new[] { host.Scene.Find("Kitchen door")!.GetComponent<DoorLeaf>()!, host.Scene.Find("Hall door")!.GetComponent<DoorLeaf>()! };
+        var doors = new[] { host.Scene.Find("Kitchen door")!.GetComponent<SingleDoor>()!, host.Scene.Find("Hall door")!.GetComponent<SingleDoor>()! };
         var path = new NavMeshPath();
         var times = new List<double>();
         var rebuilds = new List<double>();
@@ -115,8 +116,8 @@ public sealed class HouseNavigationBench : IBenchSuite
         for (int frame = 0; frame < 60 * 20; frame++)
         {
             // Each door swings, rests a little, and swings back, out of step with the other.
-            if (frame % 90 == 0) doors[0].Toggle();
-            if (frame % 90 == 45) doors[1].Toggle();
+            if (frame % 90 == 0) doors[0].OpenDoorRandomEvent();
+            if (frame % 90 == 45) doors[1].OpenDoorRandomEvent();
             host.StepFrame();
             host.MakeCurrent();
             for (int q = 0; q < 4; q++)

@@ -97,7 +97,6 @@ public class CaptionWindowTests
         switch (doorway.gate)
         {
             case Grendix.Game.Fixtures.Doors.SingleDoor d: d.SetOpenImmediately(open); break;
-            case Grendix.Game.House.DoorLeaf l: l.SetOpenImmediately(open); break;
             default: throw new InvalidOperationException($"The hall doorway's gate is {doorway.gate}.");
         }
     }

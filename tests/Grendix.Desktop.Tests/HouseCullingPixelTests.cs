@@ -2,6 +2,7 @@ using Grendix.Desktop.Rendering;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Core;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
 using Grendix.Game.Scenes;
 using Grendix.Testing;
@@ -62,7 +63,7 @@ public class HouseCullingPixelTests
             host.LoadScene(GameScenes.House);
             host.MakeCurrent();
             // Doors open, so doorways show what lies beyond them.
-            foreach (var leaf in host.Scene.FindObjectsOfType<DoorLeaf>()) leaf.SetOpenImmediately(true);
+            foreach (var leaf in host.Scene.FindObjectsOfType<SingleDoor>()) leaf.SetOpenImmediately(true);
             host.StepFrame();
             // Game time stands still, so the two shots of a pose see the animated enemy in one pose.
             Grendix.Engine.Timing.Time.timeScale = 0f;

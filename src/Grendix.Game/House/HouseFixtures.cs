@@ -58,8 +58,7 @@ public sealed class HouseFixtures
     /// <summary>Every single hinged door of a doorway in the plan, locked ones included.</summary>
     public IReadOnlyList<DoorParts> doors => roomDoors;
 
-    public DoorParts mainDoorLeft { get; internal set; } = null!;
-    public DoorParts mainDoorRight { get; internal set; } = null!;
+    public MainDoorParts mainDoor { get; internal set; } = null!;
     public DoorParts gardenHouseDoor { get; internal set; } = null!;
 
     /// <summary>The wall shaped like a door that closes the nursery.</summary>
@@ -93,7 +92,7 @@ public sealed class HouseFixtures
         PuzzleFixture.Candles => cauldron.candles[0],
         PuzzleFixture.Cauldron => cauldron.root,
         PuzzleFixture.DemonicWall => demonicWall.transform,
-        PuzzleFixture.LockedRoomDoor => doors.First(d => d.plan.kind == DoorKind.Locked && d.plan.roomB == "Upper corridor").hinge.transform,
+        PuzzleFixture.LockedRoomDoor => doors.First(d => d.plan.kind == DoorKind.KeyLocked).hinge.transform,
         PuzzleFixture.Safe => safe.root,
         PuzzleFixture.SmallChest => smallChest.root,
         PuzzleFixture.Fridge => fridge.root,
@@ -101,7 +100,7 @@ public sealed class HouseFixtures
         PuzzleFixture.DroppingsSpot => droppingsSpot,
         PuzzleFixture.Toilet => toilet.root,
         PuzzleFixture.FuseBox => fuseBox.root,
-        PuzzleFixture.MainDoor => mainDoorLeft.hinge.transform,
+        PuzzleFixture.MainDoor => mainDoor.root,
         PuzzleFixture.Mould => mould,
         _ => throw new ArgumentOutOfRangeException(nameof(fixture), fixture, "No such fixture in the house."),
     };

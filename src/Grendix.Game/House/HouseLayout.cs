@@ -56,7 +56,7 @@ public static class HouseLayout
         new("Bedroom door", "Player's bedroom", "Landing", WallAxis.X, 8f, 2.2f, DoorKind.Hinged),
         new("Study door", "Study", "Landing", WallAxis.X, 16f, 2.2f, DoorKind.Hinged),
         new("Upper corridor door", "Upper corridor", "Landing", WallAxis.Z, 8f, 10.5f, DoorKind.Hinged),
-        new("Grendix's room door", "Grendix's room", "Upper corridor", WallAxis.X, 8f, 12.5f, DoorKind.Locked),
+        new("Grendix's room door", "Grendix's room", "Upper corridor", WallAxis.X, 8f, 12.5f, DoorKind.KeyLocked),
         new("Demonic wall", "Nursery", "Upper corridor", WallAxis.X, 16f, 12.5f, DoorKind.DemonicWall),
 
         // Basement.
@@ -142,8 +142,11 @@ public enum DoorKind
 {
     Hinged,
 
-    /// <summary>A hinged door that starts locked (a key or a switch opens it later).</summary>
+    /// <summary>A hinged door that starts locked until a switch or a code unlocks it.</summary>
     Locked,
+
+    /// <summary>A hinged door that starts locked and opens with its key.</summary>
+    KeyLocked,
 
     /// <summary>A wall shaped like a door: solid until the player is invisible.</summary>
     DemonicWall,

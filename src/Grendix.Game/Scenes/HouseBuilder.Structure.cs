@@ -2,6 +2,7 @@ using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Core;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
 
 namespace Grendix.Game.Scenes;
@@ -33,11 +34,12 @@ internal sealed partial class HouseBuilder
             {
                 case DoorKind.Hinged:
                 case DoorKind.Locked:
+                case DoorKind.KeyLocked:
                     var door = BuildLeaf(Root(d.roomA), d.name, d, d.along - d.width * 0.5f, d.width, hingeAtLow: true);
-                    // Locked until its key: the enemy never opens it and its paths never lead through it.
-                    if (d.kind == DoorKind.Locked) door.leaf.isLocked = true;
+                    // Locked until its key or switch: the enemy never opens it and its paths never lead through it.
+                    door.door.isLocked = d.kind != DoorKind.Hinged;
                     fixtures.AddDoor(door);
-                    gate = door.leaf;
+                    gate = door.door;
                     break;
                 case DoorKind.MainDouble:
                     gate = BuildMainDoor(d);
@@ -264,6 +266,15 @@ internal sealed partial class HouseBuilder
     /// </summary>
     public DoorParts BuildLeaf(Transform parent, string name, DoorwayPlan d, float hingeAlong, float width, bool hingeAtLow)
     {
+        var hinge = BuildLeafHinge(parent, name, d, hingeAlong, width, hingeAtLow);
+        SingleDoor door = d.kind == DoorKind.KeyLocked ? hinge.gameObject.AddComponent<LockedDoor>() : hinge.gameObject.AddComponent<SingleDoor>();
+        door.enemyCanOpenThisDoor = true;
+        return new DoorParts(d, hinge, door);
+    }
+
+    /// <summary>The leaf on its hinge, with its obstacle and handles, and no door component yet.</summary>
+    private Hinge BuildLeafHinge(Transform parent, string name, DoorwayPlan d, float hingeAlong, float width, bool hingeAtLow)
+    {
         var basis = d.floorCenter;
         var pivot = d.wall == WallAxis.X ? new Vector3(basis.X, basis.Y, hingeAlong + (hingeAtLow ? 0f : width)) : new Vector3(hingeAlong + (hingeAtLow ? 0f : width), basis.Y, basis.Z);
         // Local +X runs along the wall from the hinge to the far jamb.
@@ -281,26 +292,28 @@ internal sealed partial class HouseBuilder
         obstacle.size = size;
         foreach (float side in new[] { -1f, 1f })
             Part(hinge.transform, "Handle", new Vector3(0.12f, 0.03f, 0.05f), new Vector3(width - 0.1f, 0.95f, side * 0.05f), palette.brass);
-        var door = hinge.gameObject.AddComponent<DoorLeaf>();
-        return new DoorParts(d, hinge, door);
+        return hinge;
     }
 
+    /// <summary>
+    /// The two wings and the door that opens them for the escape: it takes the use ray through a thin volume
+    /// just inside the wings.
+    /// </summary>
     private IPortalGate BuildMainDoor(DoorwayPlan d)
     {
         var root = Root(d.roomA);
         var group = Group(root, "Main door", d.floorCenter);
         float half = d.width * 0.5f;
-        var left = BuildLeaf(group, "Main door left wing", d, d.along - half, half, hingeAtLow: true);
-        var right = BuildLeaf(group, "Main door right wing", d, d.along, half, hingeAtLow: false);
-        fixtures.mainDoorLeft = left;
-        fixtures.mainDoorRight = right;
-        return new BothShut(left.leaf, right.leaf);
-    }
-
-    /// <summary>A double door is shut while both its wings are.</summary>
-    private sealed class BothShut(DoorLeaf a, DoorLeaf b) : IPortalGate
-    {
-        public bool isShut => a.isShut && b.isShut;
+        var left = BuildLeafHinge(group, "Main door left wing", d, d.along - half, half, hingeAtLow: true);
+        var right = BuildLeafHinge(group, "Main door right wing", d, d.along, half, hingeAtLow: false);
+        var use = group.gameObject.AddComponent<BoxCollider>();
+        use.isTrigger = true;
+        use.center = d.intoA * 0.06f + new Vector3(0f, HouseLayout.DoorHeight * 0.5f, 0f);
+        var span = d.alongWall * d.width + new Vector3(0f, HouseLayout.DoorHeight, 0f);
+        use.size = Vector3.Abs(span) + Vector3.Abs(d.intoA) * 0.04f;
+        var door = group.gameObject.AddComponent(new DoubleDoor { objectName = "Main door", leftDoor = left.gameObject, rightDoor = right.gameObject });
+        fixtures.mainDoor = new MainDoorParts(group, left, right, door);
+        return door;
     }
 
     /// <summary>A doorway walled up: shut while the wall stands.</summary>

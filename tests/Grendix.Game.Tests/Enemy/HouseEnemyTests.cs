@@ -7,6 +7,7 @@ using Grendix.Engine.Scenes;
 using Grendix.Game.Content;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.Flow;
 using Grendix.Game.House;
 using Grendix.Game.Scenes;
@@ -105,7 +106,7 @@ public sealed class HouseEnemyTests
         public readonly HashSet<int> reached = new();
         public readonly List<string> arrivals = new();
         private readonly HeadlessHost host;
-        private readonly IReadOnlyList<DoorLeaf> leaves;
+        private readonly IReadOnlyList<SingleDoor> leaves;
         private float drawnAt;
         private Vector3 destination;
         private EnemyState previous;
@@ -113,7 +114,7 @@ public sealed class HouseEnemyTests
         public PatrolWatch(HeadlessHost host)
         {
             this.host = host;
-            leaves = host.Scene.FindObjectsOfType<DoorLeaf>();
+            leaves = host.Scene.FindObjectsOfType<SingleDoor>();
             destination = enemy.enemyDestination;
             previous = enemy.enemyState;
         }
@@ -147,7 +148,7 @@ public sealed class HouseEnemyTests
             }
             foreach (var leaf in leaves)
             {
-                if (leaf.isOpen || leaf.isSwinging) continue;
+                if (leaf.isOpen || leaf.isRotating) continue;
                 var b = leaf.GetComponent<BoxCollider>()!.bounds;
                 if (b.Contains(body.position + new Vector3(0f, 0.5f, 0f))) failures.Add($"{now:0.0}: inside the closed leaf {leaf.gameObject.name}");
             }

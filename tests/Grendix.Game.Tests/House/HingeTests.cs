@@ -1,7 +1,9 @@
 using System.Numerics;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
+using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.House;
 
@@ -64,15 +66,15 @@ public sealed class HingeTests
     {
         using var host = HouseNavigationTests.LoadHouse();
         var house = host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures;
-        var doors = house.doors.Append(house.mainDoorLeft).Append(house.mainDoorRight).Append(house.gardenHouseDoor).ToList();
-        Assert.All(doors, d => Assert.Same(d.hinge.gameObject, d.leaf.gameObject));
-        foreach (var d in doors) d.leaf.Open();
-        host.Step(doors[0].leaf.swingTime + 0.1);
+        var doors = house.doors.Append(house.gardenHouseDoor).Where(d => !d.door.isLocked).ToList();
+        Assert.All(doors, d => Assert.Same(d.hinge.gameObject, d.door.gameObject));
+        foreach (var d in doors) d.door.Open();
+        host.Step(doors[0].door.reOpenTime + 0.1);
         host.MakeCurrent();
         Assert.All(doors, d => Assert.Equal(d.hinge.openAngle, d.hinge.angle, 1));
-        Assert.All(doors, d => Assert.Equal(90f, MathF.Abs(d.leaf.openAngle)));
-        foreach (var d in doors) d.leaf.Close();
-        host.Step(doors[0].leaf.swingTime + 0.1);
+        Assert.All(doors, d => Assert.Equal(90f, MathF.Abs(d.door.openedAngle - d.door.closedAngle)));
+        foreach (var d in doors) d.door.Close();
+        host.Step(doors[0].door.reOpenTime + 0.1);
         host.MakeCurrent();
         Assert.All(doors, d => Assert.True(d.hinge.isClosed, $"{d.plan.name} stands {d.hinge.angle}° open"));
     }

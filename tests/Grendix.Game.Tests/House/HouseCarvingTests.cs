@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Reflection;
 using Grendix.Engine.Navigation;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
+using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.House;
 
@@ -21,7 +23,7 @@ public class HouseCarvingTests
         new[] { "Kitchen door", "Serving door" },
         new[] { "Hall door", "Back door" },
         new[] { "Bedroom door", "Upper corridor door", "Cellar door" },
-        new[] { "Main door left wing", "Main door right wing", "Living room door", "Bathroom door" },
+        new[] { "Living room door", "Bathroom door", "Workshop door", "Boiler room door" },
     };
 
     [Theory]
@@ -30,7 +32,7 @@ public class HouseCarvingTests
     {
         using var host = HouseNavigationTests.LoadHouse();
         var mesh = NavMesh.ForScene(host.Scene)!;
-        var leaves = doors.Select(d => host.Scene.Find(d)!.GetComponent<DoorLeaf>()!).ToArray();
+        var leaves = doors.Select(d => host.Scene.Find(d)!.GetComponent<SingleDoor>()!).ToArray();
 
         foreach (bool open in new[] { true, false })
         {

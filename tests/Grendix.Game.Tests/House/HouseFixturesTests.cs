@@ -24,9 +24,9 @@ public sealed class HouseFixturesTests
         }
         Assert.True(missing.Count == 0, "not filled: " + string.Join(", ", missing));
 
-        var single = HouseLayout.Doorways.Where(d => d.kind is DoorKind.Hinged or DoorKind.Locked).Select(d => d.name);
+        var single = HouseLayout.Doorways.Where(d => d.kind is DoorKind.Hinged or DoorKind.Locked or DoorKind.KeyLocked).Select(d => d.name);
         Assert.Equal(single.Order(), house.doors.Select(d => d.plan.name).Order());
-        Assert.All(house.doors.Where(d => d.plan.kind == DoorKind.Locked), d => Assert.True(d.leaf.isLocked));
+        Assert.All(house.doors.Where(d => d.plan.kind is DoorKind.Locked or DoorKind.KeyLocked), d => Assert.True(d.door.isLocked));
         Assert.Equal(Enumerable.Range(0, 10).Select(i => "Keypad button " + i), house.safe.digits.Select(b => b.name));
         Assert.Equal(5, house.cauldron.candles.Count);
         Assert.Equal(5, house.allPaintings.Count);

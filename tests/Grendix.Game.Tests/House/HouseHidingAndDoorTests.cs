@@ -3,7 +3,9 @@ using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Content;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
+using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.House;
 
@@ -20,7 +22,7 @@ public class HouseHidingAndDoorTests
         Assert.True(volume.size.Y >= Grendix.Game.Scenes.PlayerRig.Height + 0.05f, $"{spot} is {volume.size.Y:0.00} m high");
         Assert.True(MathF.Min(volume.size.X, volume.size.Z) >= 2f * Grendix.Game.Scenes.PlayerRig.Radius + 0.05f, $"{spot} is {volume.size} across");
         var inside = Physics.OverlapBox(volume.center, volume.extents - new Vector3(0.02f), Quaternion.Identity, Physics.AllLayers, QueryTriggerInteraction.Ignore);
-        Assert.Empty(inside.Where(c => c.GetComponentInParent<DoorLeaf>() == null).Select(c => c.gameObject.name));
+        Assert.Empty(inside.Where(c => c.GetComponentInParent<SingleDoor>() == null).Select(c => c.gameObject.name));
     }
 
     [Theory]
@@ -42,17 +44,19 @@ public class HouseHidingAndDoorTests
     {
         using var host = HouseNavigationTests.LoadHouse();
         var plan = HouseLayout.Doorways.First(d => d.name == "Kitchen door");
-        var leaf = host.Scene.Find(plan.name)!.GetComponent<DoorLeaf>()!;
+        var leaf = host.Scene.Find(plan.name)!.GetComponent<SingleDoor>()!;
         var obstacle = leaf.GetComponent<Grendix.Engine.Navigation.NavMeshObstacle>()!;
         var closedCentre = leaf.GetComponent<BoxCollider>()!.bounds.center;
         Assert.False(leaf.isOpen);
         Assert.False(obstacle.carving);
 
         leaf.Open();
-        Assert.True(leaf.isOpen && leaf.isSwinging && obstacle.carving);
-        host.Step(leaf.swingTime + 0.1);
+        Assert.True(leaf.isOpen && leaf.isRotating);
+        Assert.False(obstacle.carving, "an opening leaf is cut out once it stands open");
+        host.Step(leaf.reOpenTime + 0.1);
         host.MakeCurrent();
-        Assert.False(leaf.isSwinging);
+        Assert.False(leaf.isRotating);
+        Assert.True(obstacle.carving);
         var openCentre = leaf.GetComponent<BoxCollider>()!.bounds.center;
         // Swung into the kitchen, lying across the floor beside the opening, not in it.
         Assert.True(Vector3.Dot(openCentre - plan.floorCenter, plan.intoA) > 0.4f, $"open leaf at {openCentre}");
@@ -60,7 +64,7 @@ public class HouseHidingAndDoorTests
 
         leaf.Close();
         Assert.False(obstacle.carving);
-        host.Step(leaf.swingTime + 0.1);
+        host.Step(leaf.reOpenTime + 0.1);
         host.MakeCurrent();
         Assert.True(Vector3.Distance(closedCentre, leaf.GetComponent<BoxCollider>()!.bounds.center) < 1e-3f);
     }

@@ -3,7 +3,9 @@ using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Content;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
+using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.House;
 
@@ -87,7 +89,7 @@ public class HouseLayoutTests
                 var half = d.alongWall * (d.width * 0.5f - 0.03f) + Vector3.Abs(across) * 0.55f + new Vector3(0f, 0.95f, 0f);
                 foreach (var c in Physics.OverlapBox(centre, Vector3.Abs(half), Quaternion.Identity, Physics.AllLayers, QueryTriggerInteraction.Ignore))
                 {
-                    if (c.GetComponentInParent<DoorLeaf>() != null) continue;
+                    if (c.GetComponentInParent<Grendix.Game.House.Hinge>() != null) continue;
                     if (c.gameObject.name is "Demonic wall") continue;
                     blocked.Add($"{d.name} ({(side > 0 ? d.roomA : d.roomB)} side): {c.gameObject.name}");
                 }
@@ -133,14 +135,14 @@ public class HouseLayoutTests
         host.StepFrame();
         // The street and its side of the main door stay hidden until the escape.
         var portals = new List<RoomPortal>();
-        var leaves = new List<DoorLeaf>();
+        var leaves = new List<SingleDoor>();
         foreach (var root in host.Scene.RootObjects)
         {
             portals.AddRange(root.GetComponentsInChildren<RoomPortal>(includeInactive: true));
-            leaves.AddRange(root.GetComponentsInChildren<DoorLeaf>(includeInactive: true));
+            leaves.AddRange(root.GetComponentsInChildren<SingleDoor>(includeInactive: true));
         }
         RoomPortal PortalOf(DoorwayPlan d) => portals.Single(p => p.gameObject.name == d.name + " portal");
-        var hinged = HouseLayout.Doorways.Where(d => d.kind is DoorKind.Hinged or DoorKind.Locked).ToList();
+        var hinged = HouseLayout.Doorways.Where(d => d.kind is DoorKind.Hinged or DoorKind.Locked or DoorKind.KeyLocked).ToList();
         Assert.NotEmpty(hinged);
         foreach (var d in hinged)
         {
@@ -157,14 +159,11 @@ public class HouseLayoutTests
         host.Step(1);
         Assert.True(PortalOf(hinged[0]).gate!.isShut);
 
-        // The main door is shut only with both wings shut; the stair well has no door.
+        // The main door is shut until its wings open for the escape; the stair well has no door.
         var main = HouseLayout.Doorways.Single(d => d.kind == DoorKind.MainDouble);
-        var wings = leaves.Where(l => l.gameObject.name.StartsWith("Main door", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, wings.Count);
         var gate = portals.Single(p => p.gameObject.name == main.name + " portal").gate!;
-        foreach (var w in wings) w.SetOpenImmediately(false);
         Assert.True(gate.isShut);
-        wings[1].SetOpenImmediately(true);
+        host.Scene.FindObjectOfType<DoubleDoor>()!.OpenDoubleDoor();
         Assert.False(gate.isShut);
         Assert.All(portals.Where(p => p.gameObject.name.StartsWith("Stair well", StringComparison.Ordinal)), p => Assert.Null(p.gate));
         var walled = HouseLayout.Doorways.Single(d => d.kind == DoorKind.DemonicWall);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Navigation;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
 using Grendix.Game.Scenes;
 
@@ -33,7 +34,7 @@ public class HouseNavigationTests
 
     internal static void OpenEveryDoor(HeadlessHost host)
     {
-        foreach (var leaf in host.Scene.FindObjectsOfType<DoorLeaf>()) leaf.SetOpenImmediately(true);
+        foreach (var leaf in host.Scene.FindObjectsOfType<SingleDoor>()) leaf.SetOpenImmediately(true);
         host.Step(1.0);
         host.MakeCurrent();
     }

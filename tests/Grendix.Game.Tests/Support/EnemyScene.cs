@@ -7,6 +7,7 @@ using Grendix.Engine.Scenes;
 using Grendix.Engine.UI;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
 using Grendix.Game.Scenes;
 
@@ -95,7 +96,7 @@ internal sealed class EnemyScene : IDisposable
     public EnemyController Enemy { get; private set; } = null!;
     public NavMeshAgent Agent => Enemy.agent!;
     public GameObject? Player { get; private set; }
-    public DoorLeaf? Leaf { get; private set; }
+    public SingleDoor? Leaf { get; private set; }
     private WakeClock clock = null!;
 
     /// <summary>Game time at which the scene's objects woke.</summary>
@@ -164,21 +165,16 @@ internal sealed class EnemyScene : IDisposable
         return go;
     }
 
-    private static DoorLeaf BuildLeaf(Door kind)
+    private static SingleDoor BuildLeaf(Door kind)
     {
         // Hinged at the doorway's south jamb, opening west into the first room.
-        var hinge = new GameObject("Room door") { layer = GameLayers.Door };
-        hinge.transform.position = new Vector3(6f, 0f, 2.5f);
-        hinge.transform.eulerAngles = new Vector3(0f, -90f, 0f);
-        var centre = new Vector3(0.5f, 1.05f, 0f);
-        var size = new Vector3(0.98f, 2.08f, 0.045f);
-        var col = hinge.AddComponent<BoxCollider>();
-        col.center = centre;
-        col.size = size;
-        var obstacle = hinge.AddComponent<NavMeshObstacle>();
-        obstacle.center = centre;
-        obstacle.size = size;
-        return hinge.AddComponent(new DoorLeaf { openAngle = 90f, isLocked = kind == Door.Locked });
+        var door = FixtureScene.Door<SingleDoor>("Room door", new Vector3(6f, 0f, 2.5f), d =>
+        {
+            d.enemyCanOpenThisDoor = true;
+            d.isLocked = kind == Door.Locked;
+        });
+        door.transform.eulerAngles = new Vector3(0f, -90f, 0f);
+        return door;
     }
 
     private static GameObject Child(GameObject parent, string name)

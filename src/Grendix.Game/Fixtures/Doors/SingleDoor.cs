@@ -6,6 +6,7 @@ using Grendix.Engine.Rendering;
 using Grendix.Game.Atmosphere;
 using Grendix.Game.Core;
 using Grendix.Game.Enemy;
+using Grendix.Game.House;
 using Grendix.Game.Interaction;
 using Grendix.Game.Player;
 
@@ -24,6 +25,8 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
     private bool locked, enemyMayOpen, hidingDoor;
     private bool started;
     private Vector3 euler;
+    private float angle;
+    private Hinge? hinge;
 
     public Axis rotationAxis { get; set; } = Axis.Y;
 
@@ -155,6 +158,7 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
         SetAngle(targetAngle);
         isRotating = false;
         lerpTime = 0f;
+        Carve();
     }
 
     /// <summary>Puts the door open or shut at once, with no swing (scene set-up, tests).</summary>
@@ -192,32 +196,53 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
     }
 
     // An open leaf is cut out of the walkable surface; a closed one only when the enemy may not open it,
-    // so paths lead up to the doors it opens and never through the others.
+    // so paths lead up to the doors it opens and never through the others. An opening leaf is cut out
+    // once it stands open: its first frames turn it so little that it would seem at rest in the doorway,
+    // and a carve there would turn back the enemy that is opening it.
     private void Carve()
     {
-        if (doorObstacle != null) doorObstacle.carving = isOpen || isLocked || isHidingPlaceDoor || !enemyCanOpenThisDoor;
+        if (doorObstacle != null) doorObstacle.carving = (isOpen && !isRotating) || isLocked || isHidingPlaceDoor || !enemyCanOpenThisDoor;
     }
 
-    // The door must stand closed when it first runs: that pose is the closed angle.
+    // The door must stand closed when it first runs: that pose is the closed angle. On a hinge the hinge
+    // knows its axis and the way it opens; without one the door turns one of its own Euler angles.
     private void EnsureAngles()
     {
         if (started) return;
         started = true;
-        euler = transform.localEulerAngles;
-        closedAngle = AxisAngle();
+        hinge = GetComponent<Hinge>();
+        if (hinge != null)
+        {
+            rotationDegrees = MathF.Abs(hinge.openAngle);
+            inverseRotation = hinge.openAngle < 0f;
+            angle = hinge.angle;
+        }
+        else
+        {
+            euler = transform.localEulerAngles;
+            angle = rotationAxis switch { Axis.X => euler.X, Axis.Y => euler.Y, _ => euler.Z };
+        }
+        closedAngle = angle;
         openedAngle = closedAngle + (inverseRotation ? -rotationDegrees : rotationDegrees);
     }
 
-    // The Euler triple is kept rather than read back each frame, so a lid turning past the poles keeps its other two components.
-    private float AxisAngle() => rotationAxis switch { Axis.X => euler.X, Axis.Y => euler.Y, _ => euler.Z };
+    // The angle is kept rather than read back from the rotation each frame, so a lid turning past the poles
+    // keeps its other two Euler components.
+    private float AxisAngle() => angle;
 
-    private void SetAngle(float angle)
+    private void SetAngle(float degrees)
     {
+        angle = degrees;
+        if (hinge != null)
+        {
+            hinge.SetAngle(degrees);
+            return;
+        }
         euler = rotationAxis switch
         {
-            Axis.X => euler with { X = angle },
-            Axis.Y => euler with { Y = angle },
-            _ => euler with { Z = angle },
+            Axis.X => euler with { X = degrees },
+            Axis.Y => euler with { Y = degrees },
+            _ => euler with { Z = degrees },
         };
         transform.localEulerAngles = euler;
     }

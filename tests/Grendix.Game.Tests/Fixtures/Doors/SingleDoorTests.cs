@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grendix.Engine.Input;
 using Grendix.Engine.Maths;
+using Grendix.Engine.Navigation;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
@@ -218,6 +219,43 @@ public sealed class SingleDoorTests
         s.Scene.Host.Input.Release(key);
         Assert.Equal(swings, a.isOpen);
         Assert.Equal(swings, b.isOpen);
+    }
+
+    /// <summary>Opens its door from a physics step, as the enemy's door opener does.</summary>
+    private sealed class StepOpener : Component
+    {
+        public SingleDoor? door;
+
+        protected override void FixedUpdate()
+        {
+            door?.EnemyOpenDoor();
+            door = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void A_leaf_opened_from_a_physics_step_is_cut_out_only_where_it_comes_to_rest(int fps)
+    {
+        StepOpener opener = null!;
+        using var s = WithDoor(out var door, 1.0 / fps, d => d.enemyCanOpenThisDoor = true);
+        s.Scene.Host.MakeCurrent();
+        opener = new GameObject("Opener").AddComponent<StepOpener>();
+        var obstacle = door.doorObstacle!;
+        s.Step(0.5);
+        Assert.False(obstacle.isCarved);
+        opener.door = door;
+        var carvedAt = new List<float>();
+        for (int i = 0; i < fps * 2; i++)
+        {
+            s.Frame();
+            if (obstacle.isCarved) carvedAt.Add(Turned(door));
+        }
+        Assert.NotEmpty(carvedAt);
+        // A carve in the doorway, while the leaf has barely moved, would shut the way the enemy is opening.
+        Assert.All(carvedAt, a => Assert.Equal(90f, a, 2));
     }
 
     private static void Use(SingleDoor door, Mover who)
