@@ -3,6 +3,7 @@ using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.Interaction;
 using Grendix.Game.Player;
 using Grendix.Game.Scenes;
@@ -134,6 +135,39 @@ public sealed class HidingTests
         chest.InteractAction();
         Assert.False(Hidden);
         Assert.Equal(HidePlayer.ChestClosedText, s.Message);
+    }
+
+    [Fact]
+    public void A_real_chest_lid_the_house_swings_shut_over_the_hidden_player_lets_him_out()
+    {
+        SingleDoor lid = null!;
+        ChestLocked chestLock = null!;
+        HidePlayer chest = null!;
+        using var s = new FixtureScene(_ =>
+        {
+            var body = new GameObject("Chest");
+            body.transform.position = new Vector3(0f, 0f, 1.2f);
+            lid = FixtureScene.Door<SingleDoor>("Chest lid", new Vector3(-0.5f, 0.6f, 1.5f), d => d.rotationAxis = Axis.X);
+            lid.transform.SetParent(body.transform, true);
+            chestLock = body.AddComponent<ChestLocked>();
+            var spot = new GameObject("Chest hiding place");
+            spot.transform.SetParent(body.transform, false);
+            spot.AddComponent<BoxCollider>().isTrigger = true;
+            chest = spot.AddComponent(new HidePlayer { objectName = "Chest", cameraHidePos = new Vector3(0f, 0.4f, 1.2f), lockObject = chestLock });
+        });
+        lid.InteractAction();
+        s.StepUntil(() => !lid.IsBusy());
+        chest.InteractAction();
+        Assert.True(Hidden);
+
+        lid.OpenDoorRandomEvent();
+        s.StepUntil(() => !lid.IsBusy());
+        Assert.True(chestLock.IsLocked(), "the lid is shut");
+        // The unhide button uses the chest again.
+        chest.InteractAction();
+
+        Assert.False(Hidden);
+        Assert.Equal("", s.Message);
     }
 
     public static TheoryData<string> WaysToEmptyTheHand => new() { "drink the potion", "item used up", "hand cleared" };
