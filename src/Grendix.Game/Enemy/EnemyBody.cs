@@ -19,6 +19,12 @@ public sealed class EnemyBody : Component
     /// <summary>How far the capture's attack carries the figure at the caught player.</summary>
     public const float LungeLength = 0.22f, Rise = 0.18f;
 
+    /// <summary>How near the face comes to the caught player's view: ahead of it, and below it when it springs up.</summary>
+    public const float MinimumGap = 0.3f, MinimumRise = 0.1f;
+
+    /// <summary>The furthest the figure draws back from a player caught too close.</summary>
+    public const float MaximumDrawBack = 0.5f;
+
     /// <summary>The middle of the face (between the eyes and the mouth) in the head's space.</summary>
     public static readonly Vector3 FaceCentre = new(0f, 0.095f, 0.11f);
 
@@ -33,7 +39,7 @@ public sealed class EnemyBody : Component
     public Transform? gaze { get; set; }
 
     private Animator? animator;
-    private float hipsHeight;
+    private float hipsHeight, headHeight;
     private float phase;
     private float screamTime = -1f, attackTime = -1f, caughtTime = -1f;
     private bool attackHigh;
@@ -59,6 +65,7 @@ public sealed class EnemyBody : Component
     {
         animator = GetComponent<Animator>();
         hipsHeight = hips.localPosition.Y;
+        headHeight = transform.InverseTransformPoint(head.position).Y;
     }
 
     protected override void LateUpdate()
@@ -207,11 +214,28 @@ public sealed class EnemyBody : Component
             Pose(rightForearm, -30f - 30f * wind * (1f - strike) + 25f * strike, 0f);
             lean = 12f + (attackHigh ? -18f : -6f) * wind * (1f - strike) + (attackHigh ? 18f : 10f) * strike;
         }
+        (lunge, rise) = Room(lunge, rise, lean, k);
         hips.localPosition += new Vector3(0f, rise, lunge);
         // The shake is in the arms and the jaw's scream; the head holds still on the view it glares at.
         Pose(spine, lean, 0f);
         Pose(head, GazePitch() - lean, shake * 0.3f);
         OpenJaw(k);
+    }
+
+    /// <summary>
+    /// The lunge and rise cut to the room there is: caught close (the enemy can run right into him) the
+    /// face would pass under the player's view, so it stops short of the view and below it, and the figure
+    /// draws back (over the scream's first moments, <paramref name="k"/>) when even its lean would reach it.
+    /// </summary>
+    private (float lunge, float rise) Room(float lunge, float rise, float lean, float k)
+    {
+        if (gaze == null) return (lunge, rise);
+        var d = transform.InverseTransformPoint(gaze.position);
+        float reach = MathF.Sin(lean * Mathf.Deg2Rad) * (headHeight - hipsHeight) + FaceCentre.Z;
+        float ahead = MathF.Min(lunge, d.Z - MinimumGap - reach);
+        if (ahead < 0f) ahead = MathF.Max(ahead, -MaximumDrawBack) * k;
+        float above = MathF.Max(0f, d.Y - MinimumRise - headHeight - FaceCentre.Y);
+        return (ahead, MathF.Min(rise, above));
     }
 
     /// <summary>The head's pitch in the figure's space that looks at <see cref="gaze"/>; level without one.</summary>

@@ -63,7 +63,7 @@ internal sealed class EnemyLooks
             Part(head, "Eye hollow", MeshBuilder.Sphere(0.04f, 10, 8), new Vector3(side * 0.05f, 0.12f, 0.108f), hollow, new Vector3(1.1f, 1f, 0.55f));
             Part(head, "Eye", MeshBuilder.Sphere(0.01f, 6, 4), new Vector3(side * 0.047f, 0.116f, 0.127f), ember, Vector3.One);
             // A wet point of light high on each eye, so the eyes catch whatever lights the face.
-            Part(head, "Eye glint", MeshBuilder.Sphere(0.0032f, 6, 4), new Vector3(side * 0.047f - 0.003f, 0.12f, 0.1365f), glint, Vector3.One);
+            Part(head, "Eye glint", MeshBuilder.Sphere(0.0038f, 6, 4), new Vector3(side * 0.047f - 0.003f, 0.12f, 0.1375f), glint, Vector3.One);
             Part(head, "Strand", MeshBuilder.Capsule(0.014f, 0.3f, 6, 2), new Vector3(side * 0.118f, 0.06f, 0.05f), hair, new Vector3(1.5f, 1f, 0.8f), new Vector3(0f, 0f, side * 6f));
         }
         var jaw = Joint(head, "Jaw", new Vector3(0f, 0.065f, 0.06f));

@@ -82,7 +82,7 @@ public static class EnemyRig
     {
         var go = Child(enemy, "Face light");
         go.transform.localPosition = new Vector3(0.1f, 1.8f, 0.95f);
-        var light = go.AddComponent(new Light { type = LightType.Point, color = new Color(0.9f, 0.93f, 1f), intensity = 1.1f, range = 1.8f });
+        var light = go.AddComponent(new Light { type = LightType.Point, color = new Color(0.9f, 0.93f, 1f), intensity = 0.85f, range = 1.8f });
         light.enabled = false;
         return light;
     }
