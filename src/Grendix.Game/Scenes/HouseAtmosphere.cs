@@ -15,7 +15,7 @@ public static class HouseAtmosphere
     /// <summary>Where the random noises may come from: the middle of rooms away from the start, at head height.</summary>
     public static readonly string[] NoiseRooms = ["Cellar", "Workshop", "Dining room", "Bathroom", "Study", "Nursery", "Grendix's room", "Living room"];
 
-    public static void Build(Scene scene, HouseFixtures house)
+    public static void Build(HouseFixtures house, GameObject? ragdoll)
     {
         ArgumentNullException.ThrowIfNull(house);
         foreach (var painting in house.allPaintings) Painting(painting.frame);
@@ -34,11 +34,11 @@ public static class HouseAtmosphere
             soundFrequency = 3,
             sewerSoundPos = new Vector3(boiler.max.X - 1f, boiler.min.Y + 0.4f, boiler.max.Z - 1f),
         }).sewerSounds.AddRange(AtmosphereSounds.SewerNoises);
-        Extras(scene, house);
+        Extras(house, ragdoll);
     }
 
     /// <summary>The ball that rolls on the lawn, the layer pairs kept apart, the light switch, the name easter eggs and the ragdoll's development keys.</summary>
-    public static void Extras(Scene scene, HouseFixtures house)
+    public static void Extras(HouseFixtures house, GameObject? ragdoll)
     {
         new GameObject("Collisions").AddComponent<PhysicsCollideDisabler>();
         new GameObject("Lights switch").AddComponent<BakedLightDisabler>();
@@ -55,7 +55,6 @@ public static class HouseAtmosphere
         eggs.youTubeContents.Add(new YouTubeContents(["Static Fox", "staticfox"], EasterEggObjectType.Phone, Gift("Phone", new Vector3(0.08f, 0.01f, 0.16f), new(0.05f, 0.05f, 0.05f)), Canvas(new(0.9f, 0.4f, 0.1f))));
         eggs.painting = house.landingPainting.canvas;
 
-        var ragdoll = scene.Find("Enemy ragdoll");
         if (ragdoll != null)
         {
             ragdoll.AddComponent(new RagdollTester { main = ragdoll, RB = ragdoll.GetComponent<Rigidbody>() ?? ragdoll.GetComponentInChildren<Rigidbody>() });

@@ -49,7 +49,7 @@ public static class HouseScene
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
         HouseItems.Place(scene, builder.fixtures);
         HouseMenus.Build();
-        HouseAtmosphere.Build(scene, builder.fixtures);
+        HouseAtmosphere.Build(builder.fixtures, enemy.GetComponent<Enemy.EnemyController>()!.ragdoll);
         yield return 0.85f;
 
         HouseNavigation.Bake(scene);
