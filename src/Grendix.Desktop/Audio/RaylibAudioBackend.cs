@@ -69,6 +69,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         clips.Add(clip, a);
         Load(clip, a.tones[0]);
         if (!a.tones[0].valid) Log.Warning($"Audio: clip '{clip.name}' could not be loaded.");
+    }
+
+    /// <summary>The low-passed copies, at a clip's first one-shot: a clip only ever looped (the drone, 35 MB a copy as raylib holds it) never loads them.</summary>
+    private static void LoadCopies(AudioClip clip, RaylibClipAssets a)
+    {
+        if (a.copiesLoaded) return;
+        a.copiesLoaded = true;
         if (clip.muffled != null) Load(clip.muffled, a.tones[1]);
         if (clip.walled != null) Load(clip.walled, a.tones[2]);
     }
@@ -95,6 +102,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (silent != null) return silent.Play(clip, mix, loop);
         Upload(clip);
         var a = clips[clip];
+        if (!loop) LoadCopies(clip, a);
         var v = spareVoices.Count > 0 ? spareVoices.Pop() : new RaylibVoice();
         v.assets = a;
         v.isStream = loop;

@@ -9,6 +9,7 @@ internal sealed unsafe class RaylibClipAssets
 {
     /// <summary>Dry, muffled (1 kHz) and walled (500 Hz), in that order.</summary>
     public readonly RaylibToneSound[] tones = [new(), new(), new()];
+    public bool copiesLoaded;
 
     /// <summary>raylib's WAV decoder reads from this while a stream plays, so it lives until shutdown.</summary>
     public byte* wav;

@@ -3,16 +3,21 @@ namespace Grendix.Engine.Audio;
 /// <summary>
 /// PCM samples made in code (every clip of the game is synthesised at start-up), interleaved when
 /// stereo. The sample array is kept, not copied: do not change it after handing it over. Each clip also
-/// carries two low-passed copies, rendered once where the clip is made (on the worker that synthesises
-/// it), which the mixer blends in by gain for a sound behind a door or a wall.
+/// has two low-passed copies, which the mixer blends in by gain for a sound behind a door or a wall:
+/// rendered once, when first asked for (from any thread; the back end asks at the clip's first one-shot),
+/// so a clip only ever played flat or looping (the drone) never pays for them.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly float[]? floats;
     private readonly short[]? shorts;
+    private readonly bool isCopy;
+    private AudioClip? muffledCopy;
+    private AudioClip? walledCopy;
 
-    private AudioClip(string name, float[]? floats, short[]? shorts, int valueCount, int channels, int frequency)
+    private AudioClip(string name, float[]? floats, short[]? shorts, int valueCount, int channels, int frequency, bool isCopy = false)
     {
+        this.isCopy = isCopy;
         this.name = name;
         this.floats = floats;
         this.shorts = shorts;
@@ -25,10 +30,10 @@ public sealed class AudioClip
     public string name { get; set; }
 
     /// <summary>The copy heard through a shut door (low-passed at <see cref="Muffling.ShutDoorCutoffHz"/>); null on a copy itself.</summary>
-    public AudioClip? muffled { get; private init; }
+    public AudioClip? muffled => isCopy ? null : Volatile.Read(ref muffledCopy) ?? Publish(ref muffledCopy, Muffling.ShutDoorCutoffHz);
 
     /// <summary>The copy heard through a wall (low-passed at <see cref="Muffling.WallCutoffHz"/>); null on a copy itself.</summary>
-    public AudioClip? walled { get; private init; }
+    public AudioClip? walled => isCopy ? null : Volatile.Read(ref walledCopy) ?? Publish(ref walledCopy, Muffling.WallCutoffHz);
 
     /// <summary>Sample rate in hertz.</summary>
     public int frequency { get; }
@@ -49,22 +54,14 @@ public sealed class AudioClip
     public static AudioClip Create(string name, float[] data, int channels, int frequency)
     {
         Validate(name, data?.Length ?? -1, channels, frequency);
-        return new AudioClip(name, data, null, data!.Length, channels, frequency)
-        {
-            muffled = FloatCopy(name, data, channels, frequency, Muffling.ShutDoorCutoffHz),
-            walled = FloatCopy(name, data, channels, frequency, Muffling.WallCutoffHz),
-        };
+        return new AudioClip(name, data, null, data!.Length, channels, frequency);
     }
 
     /// <summary>A clip of signed 16-bit samples.</summary>
     public static AudioClip Create(string name, short[] data, int channels, int frequency)
     {
         Validate(name, data?.Length ?? -1, channels, frequency);
-        return new AudioClip(name, null, data, data!.Length, channels, frequency)
-        {
-            muffled = ShortCopy(name, data, channels, frequency, Muffling.ShutDoorCutoffHz),
-            walled = ShortCopy(name, data, channels, frequency, Muffling.WallCutoffHz),
-        };
+        return new AudioClip(name, null, data, data!.Length, channels, frequency);
     }
 
     /// <summary>Prepares the clip on the running loop's audio back end now, so its first play does not stall a frame.</summary>
@@ -98,21 +95,28 @@ public sealed class AudioClip
         return (short)s;
     }
 
-    private static AudioClip FloatCopy(string name, float[] data, int channels, int frequency, float cutoff)
+    /// <summary>Renders a copy into <paramref name="slot"/>; when two threads race, both get the one published first.</summary>
+    private AudioClip Publish(ref AudioClip? slot, float cutoff)
     {
-        var copy = (float[])data.Clone();
-        LowPass.Apply(copy, channels, frequency, cutoff);
-        return new AudioClip($"{name} ({cutoff:0} Hz)", copy, null, copy.Length, channels, frequency);
+        var made = LowPassed(cutoff);
+        return Interlocked.CompareExchange(ref slot, made, null) ?? made;
     }
 
-    private static AudioClip ShortCopy(string name, short[] data, int channels, int frequency, float cutoff)
+    private AudioClip LowPassed(float cutoff)
     {
-        var work = new float[data.Length];
-        for (int i = 0; i < data.Length; i++) work[i] = data[i] / 32768f;
+        string copyName = $"{name} ({cutoff:0} Hz)";
+        if (floats != null)
+        {
+            var copy = (float[])floats.Clone();
+            LowPass.Apply(copy, channels, frequency, cutoff);
+            return new AudioClip(copyName, copy, null, copy.Length, channels, frequency, isCopy: true);
+        }
+        var work = new float[shorts!.Length];
+        for (int i = 0; i < work.Length; i++) work[i] = shorts[i] / 32768f;
         LowPass.Apply(work, channels, frequency, cutoff);
-        var copy = new short[data.Length];
-        for (int i = 0; i < copy.Length; i++) copy[i] = ToPcm16(work[i]);
-        return new AudioClip($"{name} ({cutoff:0} Hz)", null, copy, copy.Length, channels, frequency);
+        var pcm = new short[work.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = ToPcm16(work[i]);
+        return new AudioClip(copyName, null, pcm, pcm.Length, channels, frequency, isCopy: true);
     }
 
     private static void Validate(string name, int count, int channels, int frequency)

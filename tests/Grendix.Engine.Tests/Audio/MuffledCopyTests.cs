@@ -72,4 +72,15 @@ public class MuffledCopyTests
         for (int i = 0; i < clip.valueCount; i++) Assert.True(float.IsFinite(clip.walled!.GetSample(i)));
         Assert.InRange(Compare(clip, clip.muffled!).ratio, 0.9f, 1.01f);
     }
+
+    [Fact]
+    public void Threads_asking_for_a_copy_at_once_all_get_the_same_one()
+    {
+        var clip = AudioClip.Create("raced", Sine(100f), 1, Rate);
+        var copies = new AudioClip?[8];
+        Parallel.For(0, copies.Length, i => copies[i] = i % 2 == 0 ? clip.muffled : clip.walled);
+        Assert.All(copies.Where((_, i) => i % 2 == 0), c => Assert.Same(clip.muffled, c));
+        Assert.All(copies.Where((_, i) => i % 2 == 1), c => Assert.Same(clip.walled, c));
+        Assert.NotSame(clip.muffled, clip.walled);
+    }
 }
