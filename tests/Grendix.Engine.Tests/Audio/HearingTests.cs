@@ -15,6 +15,9 @@ public class HearingTests
         { "next room, door shut", new(3, E, 4.5f), 90f, new(9, E, 5.5f), true, Muffling.ShutDoorGain / 7.2592f, 0.4472f, 1f, 0f },
         // Up through the well's south-east corner (2.5, 3, 3.5): 2.909 + 3.326 m, ahead and a little left.
         { "floor above, through the stair well", new(3, E, 1), 0f, new(4, 4.6f, 1), false, 1f / 6.2343f, -0.1719f, 0f, 0f },
+        // Beside the doorway and round its post from the sound: the post's direction would be to the
+        // left, but this near the doorway it turns most of the way to the true direction, right.
+        { "beside the doorway", new(5.7f, E, 1.8f), 90f, new(7, E, 0.5f), false, 1f / 2.1633f, 0.5087f, 0f, 0f },
         { "behind a wall with no doorway", new(3, E, 1), 0f, new(3, E, -2), false, Muffling.WallGain / 3f, 0f, 0f, 1f },
         { "too far behind walls", new(11, E, 5.5f), 0f, new(0.5f, E, -5.5f), false, 0f, -0.6902f, 0f, 1f },
         // Outside every room nothing tells the way: the straight line, whatever the door does.
