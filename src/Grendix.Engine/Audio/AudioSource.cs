@@ -79,7 +79,7 @@ public sealed class AudioSource : Component
     /// <summary>Seconds into the main clip; 0 when it is not playing.</summary>
     public float time => mainVoice?.time ?? 0f;
 
-    /// <summary>The gain the main clip is heard at now: volume × distance fade × master volume (0 when muted).</summary>
+    /// <summary>The gain the main clip is heard at now: volume × distance fade (along its way through the rooms, with what that way crosses) × master volume (0 when muted).</summary>
     public float outputVolume
     {
         get
