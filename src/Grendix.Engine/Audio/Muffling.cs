@@ -29,6 +29,9 @@ public static class Muffling
     /// <summary>Time constant of the ease on a change of door, wall or way, so a voice never steps in loudness (no click).</summary>
     public const float RampSeconds = 0.05f;
 
+    /// <summary>A sound this close to one of the listener's doorways (a door's own creak at its hinge) is heard straight, shut or not.</summary>
+    public const float InDoorway = 0.3f;
+
     /// <summary>Within this distance of the doorway a sound comes through, its direction turns to the true one.</summary>
     public const float DoorwayBlend = 1.2f;
 

@@ -68,7 +68,7 @@ internal sealed class SoundPaths
     {
         if (listenerCell < 0) return SoundWay.Straight(listener, source);
         int cell = graph.CellAt(source);
-        if (cell < 0 || cell == listenerCell) return SoundWay.Straight(listener, source);
+        if (cell < 0 || cell == listenerCell || InDoorway(source)) return SoundWay.Straight(listener, source);
 
         float straight = Vector3.Distance(listener, source);
         float bestGain = -1f, bestLen = float.MaxValue;
@@ -111,6 +111,19 @@ internal sealed class SoundPaths
         }
         if (bestGain < 0f) return SoundWay.Straight(listener, source) with { throughWall = true, heard = false };
         return new SoundWay(bestLen, bestDir, bestShut, false, true);
+    }
+
+    /// <summary>
+    /// In one of the listener's own doorways: a door's creak, latch or rattle sounds at its hinge, which
+    /// belongs as much to this room as to the next, so it is heard as it is, from either side.
+    /// </summary>
+    private bool InDoorway(Vector3 source)
+    {
+        foreach (int pi in graph.PortalsOf(listenerCell))
+        {
+            if (graph.PortalAt(pi).DistanceTo(source) <= Muffling.InDoorway) return true;
+        }
+        return false;
     }
 
     private static float ShutLoss(int k) => k == 0 ? 1f : MathF.Pow(Muffling.ShutDoorGain, k);

@@ -18,6 +18,9 @@ public class HearingTests
         // Beside the doorway and round its post from the sound: the post's direction would be to the
         // left, but this near the doorway it turns most of the way to the true direction, right.
         { "beside the doorway", new(5.7f, E, 1.8f), 90f, new(7, E, 0.5f), false, 1f / 2.1633f, 0.5087f, 0f, 0f },
+        // A door's own sound at its hinge, on the doorway's edge: straight from either side, shut as it is.
+        { "the shut door's own rattle, from its room", new(3, E, 2.5f), 90f, new(6, 0.5f, 2f), true, 1f / 3.2342f, 0.1546f, 0f, 0f },
+        { "the shut door's own rattle, from the next room", new(9, E, 2.5f), -90f, new(6, 0.5f, 2f), true, 1f / 3.2342f, -0.1546f, 0f, 0f },
         { "behind a wall with no doorway", new(3, E, 1), 0f, new(3, E, -2), false, Muffling.WallGain / 3f, 0f, 0f, 1f },
         { "too far behind walls", new(11, E, 5.5f), 0f, new(0.5f, E, -5.5f), false, 0f, -0.6902f, 0f, 1f },
         // Outside every room nothing tells the way: the straight line, whatever the door does.
