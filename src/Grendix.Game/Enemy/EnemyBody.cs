@@ -16,15 +16,6 @@ public sealed class EnemyBody : Component
 
     public const float ScreamLength = 2.6f, AttackLength = 1.1f;
 
-    /// <summary>How far the capture's attack carries the figure at the caught player.</summary>
-    public const float LungeLength = 0.22f, Rise = 0.18f;
-
-    /// <summary>How near the face comes to the caught player's view: ahead of it, and below it when it springs up.</summary>
-    public const float MinimumGap = 0.3f, MinimumRise = 0.1f;
-
-    /// <summary>The furthest the figure draws back from a player caught too close.</summary>
-    public const float MaximumDrawBack = 0.5f;
-
     /// <summary>The middle of the face (between the eyes and the mouth) in the head's space.</summary>
     public static readonly Vector3 FaceCentre = new(0f, 0.095f, 0.11f);
 
@@ -36,12 +27,12 @@ public sealed class EnemyBody : Component
     public float legLength = 0.6f;
 
     /// <summary>What the head looks at during a capture: the caught player's view.</summary>
-    public Transform? gaze { get; set; }
+    public Transform? gaze { get => capture.gaze; set => capture.gaze = value; }
 
+    private readonly CapturePose capture = new();
     private Animator? animator;
-    private float hipsHeight, headHeight;
     private float phase;
-    private float screamTime = -1f, attackTime = -1f, caughtTime = -1f;
+    private float screamTime = -1f, attackTime = -1f;
     private bool attackHigh;
     private float twitchAt, twitchUntil;
     private float twitchAngle;
@@ -50,7 +41,7 @@ public sealed class EnemyBody : Component
     public bool attacking => attackTime >= 0f;
 
     /// <summary>Whether it is holding a caught player.</summary>
-    public bool catching => caughtTime >= 0f;
+    public bool catching => capture.holding;
 
     /// <summary>Where its face is now, for a view to look at.</summary>
     public Vector3 facePosition => head.TransformPoint(FaceCentre);
@@ -67,6 +58,11 @@ public sealed class EnemyBody : Component
         hipsHeight = hips.localPosition.Y;
         headHeight = transform.InverseTransformPoint(head.position).Y;
     }
+
+    /// <summary>Heights above the feet of the hips and the head as built, standing.</summary>
+    internal float hipsHeight { get; private set; }
+
+    internal float headHeight { get; private set; }
 
     protected override void LateUpdate()
     {
@@ -124,11 +120,11 @@ public sealed class EnemyBody : Component
         bool caught = animator.GetFloat("caught") > 0.5f;
         if (caught != catching)
         {
-            caughtTime = caught ? 0f : -1f;
+            capture.holding = caught;
             // Let go: nothing of the capture's scream or attack carries into the next day.
             if (!caught) screamTime = attackTime = -1f;
         }
-        if (caught) Catch(dt);
+        if (caught) capture.Apply(this, dt, ref attackTime, attackHigh);
         else
         {
             if (screamTime >= 0f) Scream(dt);
@@ -179,88 +175,14 @@ public sealed class EnemyBody : Component
         if (attackTime > AttackLength) attackTime = -1f;
     }
 
-    /// <summary>
-    /// The capture: it leans in screaming at the player's view, mouth wide, arms flung out and shaking;
-    /// then its attack winds up and lunges at the view (high at a standing player, low at a crouched
-    /// one) and holds there. The head keeps looking at the view throughout.
-    /// </summary>
-    private void Catch(float dt)
-    {
-        caughtTime += dt;
-        float k = Math.Clamp(caughtTime / 0.2f, 0f, 1f);
-        float shake = MathF.Sin(caughtTime * 53f) * 3f * k;
-        float lean = 12f * k, lunge = 0f, rise = 0f;
-        Pose(leftArm, -40f * k, -70f * k + shake);
-        Pose(rightArm, -40f * k, 70f * k - shake);
-        Pose(leftForearm, -30f * k, 0f);
-        Pose(rightForearm, -30f * k, 0f);
-        if (attackTime >= 0f)
-        {
-            attackTime += dt;
-            float t = Math.Min(attackTime / AttackLength, 1f);
-            float wind = Smooth(t / 0.35f), strike = Smooth((t - 0.35f) / 0.12f);
-            // A crouched view is lower and nearer the face: a shorter lunge keeps the face outside it.
-            lunge = (attackHigh ? LungeLength : LungeLength * 0.4f) * strike;
-            // At a standing player it springs up at his face.
-            rise = attackHigh ? Rise * strike : 0f;
-            // High: from overhead down across the face; low: from behind the hips straight at it.
-            float from = attackHigh ? -170f : 50f, to = attackHigh ? -150f : -95f;
-            float arm = -40f + (from + 40f) * wind + (to - from) * strike;
-            float spread = attackHigh ? 30f : 40f;
-            float roll = 70f + (spread - 70f) * wind - (spread + 12f) * strike;
-            Pose(leftArm, arm, -roll);
-            Pose(rightArm, arm, roll);
-            Pose(leftForearm, -30f - 30f * wind * (1f - strike) + 25f * strike, 0f);
-            Pose(rightForearm, -30f - 30f * wind * (1f - strike) + 25f * strike, 0f);
-            lean = 12f + (attackHigh ? -18f : -6f) * wind * (1f - strike) + (attackHigh ? 18f : 10f) * strike;
-        }
-        (lunge, rise) = Room(lunge, rise, lean, k);
-        hips.localPosition += new Vector3(0f, rise, lunge);
-        // The shake is in the arms and the jaw's scream; the head holds still on the view it glares at.
-        Pose(spine, lean, 0f);
-        Pose(head, GazePitch() - lean, shake * 0.3f);
-        OpenJaw(k);
-    }
-
-    /// <summary>
-    /// The lunge and rise cut to the room there is: caught close (the enemy can run right into him) the
-    /// face would pass under the player's view, so it stops short of the view and below it, and the figure
-    /// draws back (over the scream's first moments, <paramref name="k"/>) when even its lean would reach it.
-    /// </summary>
-    private (float lunge, float rise) Room(float lunge, float rise, float lean, float k)
-    {
-        if (gaze == null) return (lunge, rise);
-        var d = transform.InverseTransformPoint(gaze.position);
-        float reach = MathF.Sin(lean * Mathf.Deg2Rad) * (headHeight - hipsHeight) + FaceCentre.Z;
-        float ahead = MathF.Min(lunge, d.Z - MinimumGap - reach);
-        if (ahead < 0f) ahead = MathF.Max(ahead, -MaximumDrawBack) * k;
-        float above = MathF.Max(0f, d.Y - MinimumRise - headHeight - FaceCentre.Y);
-        return (ahead, MathF.Min(rise, above));
-    }
-
-    /// <summary>The head's pitch in the figure's space that looks at <see cref="gaze"/>; level without one.</summary>
-    private float GazePitch()
-    {
-        if (gaze == null) return 0f;
-        var d = gaze.position - head.position;
-        float across = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        return -MathF.Atan2(d.Y, MathF.Max(across, 1e-3f)) * Mathf.Rad2Deg;
-    }
-
     /// <summary>The mouth from shut (0) to gaping (1): the jaw drops a little and the mouth stretches down, so it opens on the face rather than into the chin.</summary>
-    private void OpenJaw(float open)
+    internal void OpenJaw(float open)
     {
         Pose(jaw, 4f + 8f * open, 0f);
         jaw.localScale = new Vector3(1f + 0.15f * open, 1f + 2.2f * open, 1f);
     }
 
-    private static float Smooth(float x)
-    {
-        x = Math.Clamp(x, 0f, 1f);
-        return x * x * (3f - 2f * x);
-    }
-
     private static float Envelope(float t, float length, float edge) => Math.Clamp(MathF.Min(t / edge, (length - t) / edge), 0f, 1f);
 
-    private static void Pose(Transform joint, float pitch, float roll) => joint.localRotation = Quat.Euler(pitch, 0f, roll);
+    internal static void Pose(Transform joint, float pitch, float roll) => joint.localRotation = Quat.Euler(pitch, 0f, roll);
 }
