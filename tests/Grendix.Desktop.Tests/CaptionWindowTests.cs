@@ -17,8 +17,9 @@ using Vector3 = System.Numerics.Vector3;
 namespace Grendix.Desktop.Tests;
 
 /// <summary>
-/// The captions drawn in the window for the Grendix's steps in the hall, heard from the entrance: they
-/// name the side of the hall door the steps come through, and say when that door is shut.
+/// The captions drawn in the window for the Grendix's steps heard from the entrance: in the hall they
+/// name the side of the hall door the steps come through, and say when that door is shut; on the landing
+/// above, the side of the stair well.
 /// </summary>
 [Collection(InProcessWindow.Name)]
 public class CaptionWindowTests
@@ -65,20 +66,26 @@ public class CaptionWindowTests
             Open(hallDoor, true);
             host.Step(0.5);
 
-            // The Grendix walks the east end of the hall, up to the right through the wall.
+            // The Grendix walks the east end of the hall, up to the right through the wall, then the
+            // landing above, up to the left, where its steps come down the stair well on the right.
             var enemy = EnemyController.Instance!;
-            foreach (bool open in new[] { true, false })
+            var captions = Captions.Instance!;
+            (string shot, bool open, Vector3 from, Vector3 to, string want)[] walks =
+            [
+                ("hall-door-open", true, new(15f, 0f, 9f), new(15f, 0f, 15f), "Small footsteps (ahead)"),
+                ("hall-door-shut", false, new(15f, 0f, 9f), new(15f, 0f, 15f), "Small footsteps (ahead, behind the door)"),
+                ("landing-above", false, new(10f, 3.2f, 1.5f), new(10f, 3.2f, 6.5f), "Small footsteps (above, right)"),
+            ];
+            foreach (var (shot, open, from, to, want) in walks)
             {
                 Open(hallDoor, open);
-                enemy.agent!.Warp(new Vector3(15f, 0f, 9f));
+                enemy.agent!.Warp(from);
                 enemy.ChangeState(EnemyState.Walk);
-                enemy.SetEnemyDestination(new Vector3(15f, 0f, 15f));
-                var captions = Captions.Instance!;
-                string want = open ? "Small footsteps (ahead)" : "Small footsteps (ahead, behind the door)";
+                enemy.SetEnemyDestination(to);
                 // Until the steps' caption is the only one (an earlier one fades after its time).
                 for (int frame = 0; frame < 400 && captions.shown != want; frame++) host.StepFrame();
                 Assert.Equal(want, captions.shown);
-                var path = Path.Combine(dir, open ? "door-open.png" : "door-shut.png");
+                var path = Path.Combine(dir, shot + ".png");
                 renderer.CaptureNextFrame(path);
                 host.StepFrame();
                 Assert.True(renderer.CaptureSucceeded, path);
