@@ -12,7 +12,7 @@ namespace Grendix.Game.Tests.House;
 /// <summary>The built house against its plan: fixtures in their rooms, clear doorways, rooms and doorways for the renderer, lamps and looks.</summary>
 public class HouseLayoutTests
 {
-    /// <summary>Every fixture the puzzles and hiding places attach to, by the name later code finds it by, and the place it stands in.</summary>
+    /// <summary>Every fixture the puzzles and hiding places attach to, by its object's name (what the debug view and the logs show), and the place it stands in.</summary>
     private static readonly (string place, string fixture)[] Fixtures =
     [
         ("Entrance", "Main door"), ("Entrance", "Main door left wing"), ("Entrance", "Main door right wing"),
