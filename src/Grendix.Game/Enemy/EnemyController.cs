@@ -24,25 +24,25 @@ public sealed partial class EnemyController : Component
     public const float ArriveDistance = 3f;
 
     /// <summary>Seconds without a path after which a walk counts as stuck.</summary>
-    public const float StuckTime = 20f;
+    public const float StuckTime = StuckWalkTimer.Limit;
 
     /// <summary>Seconds the long pause lasts beyond the difficulty's start time.</summary>
     public const float SuperPauseExtra = 16f;
 
     public static EnemyController? Instance => slot.Value;
 
-    public int lastDestinationNumber { get; private set; }
+    public int lastDestinationNumber => route.lastDestinationNumber;
     public NavMeshAgent? agent => pathing?.agent;
     public NavMeshPath path => pathing.path;
     public WaitForSeconds enemyPatrolRefreshRateWFS { get; private set; } = null!;
     public Transform? target { get; private set; }
     public bool caughtPlayer { get; private set; }
     public int layerMask { get; private set; }
-    public bool startedGlitching { get; private set; }
+    public bool startedGlitching => stuck.running;
     public bool isScreaming { get; private set; }
     public Animator? animator { get; private set; }
 
-    public List<Vector3> waypoints { get; } = new();
+    public List<Vector3> waypoints => route.waypoints;
     public EnemySettings enemySettings { get; set; } = null!;
 
     /// <summary>Not read: the tick interval is <see cref="TickInterval"/>.</summary>
@@ -66,7 +66,10 @@ public sealed partial class EnemyController : Component
     public EnemyState enemyState { get; private set; }
     public Vector3 enemyDestination { get; private set; }
     public float enemyPauseTime { get; private set; }
-    public float startedGlitchTimer { get; private set; }
+    public float startedGlitchTimer => stuck.startedAt;
+
+    private readonly PatrolRoute route = new();
+    private readonly StuckWalkTimer stuck = new();
 
     private EnemyPathing? pathingValue;
     /// <summary>The agent's side of the enemy; made at wake.</summary>
@@ -138,7 +141,7 @@ public sealed partial class EnemyController : Component
 
     public void WalkToRandom()
     {
-        if (waypoints.Count < 2)
+        if (!route.walkable)
         {
             // Nowhere to patrol between: stand where it is rather than draw forever.
             WarnOnce(ref warnedWaypoints, $"has {waypoints.Count} waypoint(s), fewer than two; it stays where it stands");
@@ -160,25 +163,16 @@ public sealed partial class EnemyController : Component
 
     public void GetRandomDestination()
     {
-        if (waypoints.Count < 2)
+        if (!route.walkable)
         {
             WarnOnce(ref warnedWaypoints, $"has {waypoints.Count} waypoint(s), fewer than two; it stays where it stands");
             enemyDestination = transform.position;
             return;
         }
-        int n = GetRandomDestinationNumber();
-        enemyDestination = waypoints[n];
-        lastDestinationNumber = n;
+        enemyDestination = route.Draw();
     }
 
-    public int GetRandomDestinationNumber()
-    {
-        if (waypoints.Count < 2) return lastDestinationNumber;
-        int n;
-        do n = Random.Range(0, waypoints.Count);
-        while (n == lastDestinationNumber);
-        return n;
-    }
+    public int GetRandomDestinationNumber() => route.DrawNumber();
 
     public void WalkToDestination(Vector3 destination)
     {
@@ -207,22 +201,14 @@ public sealed partial class EnemyController : Component
 
     public void StartStandGlitchTimer()
     {
-        if (startedGlitching || agent == null) return;
-        if (pathing.hasPath && pathing.pathPending) return;
-        startedGlitchTimer = Time.time;
-        startedGlitching = true;
+        if (agent != null) stuck.Start(Time.time, pathing.hasPath, pathing.pathPending);
     }
 
     public void StartPauseIfWalkGlitched()
     {
-        if (!startedGlitching || agent == null) return;
-        if (Time.time > startedGlitchTimer + StuckTime)
-        {
-            EnemyPause(enemySettings.pauseTime);
-            startedGlitching = false;
-            GetRandomDestination();
-        }
-        else if (pathing.hasPath || pathing.pathPending) startedGlitching = false;
+        if (agent == null || !stuck.Stuck(Time.time, pathing.hasPath, pathing.pathPending)) return;
+        EnemyPause(enemySettings.pauseTime);
+        GetRandomDestination();
     }
 
     public void EnemyPause(float pauseTime)
