@@ -73,6 +73,27 @@ public sealed class ClipSnapshotTests
         ["Fuse box button"] = "11025:737f8be5512574c5",
         ["Heavy switch"] = "70560:711269ce321a4410",
         ["Main door opens"] = "141120:8d44af326821ab72",
+        ["Stick breaks"] = "30870:f12aef8546bf7d9a",
+        ["Cloth wrapped"] = "39690:3c17088032fd74e5",
+        ["Oil poured"] = "52920:67fbe5d990dde081",
+        ["Stove whoosh"] = "48510:c890d9df60c58a82",
+        ["Torch crackle"] = "88200:6cb9b60ec6252ce7",
+        ["Bowl fills"] = "74970:d8eb2c4c3b7d6055",
+        ["Water into the cauldron"] = "39690:6025276a9c07dc0e",
+        ["Ingredient drops in"] = "22050:defb0ef6e434626a",
+        ["Cauldron bubbles"] = "121275:a215a1b0c40776a6",
+        ["Vial fills"] = "35280:80b1dbf4fee67c39",
+        ["Candle lit"] = "26460:6596f5056d62acd9",
+        ["Poison poured"] = "39690:4326d7abc891f2be",
+        ["Plate set down"] = "30870:1cf149e4fe023537",
+        ["Stick into droppings"] = "26460:ce59b1072dcc8d17",
+        ["Into the toilet"] = "39690:5e951d9ccd80f893",
+        ["Toilet flush"] = "141120:833c65489bdc8a17",
+        ["Shotgun part seated"] = "26460:1a7532c95ec6c679",
+        ["Shotgun finished"] = "44100:3d3cc7f7559341a6",
+        ["Shotgun loaded"] = "39690:7266ed1ed64631a2",
+        ["Shotgun shot"] = "79380:ba1b5f5884f2a453",
+        ["Demonic refusal"] = "57329:3c897176f6de5187",
         ["Music drone"] = "529200:21eeb9be85d24ddd",
     };
 
@@ -92,6 +113,7 @@ public sealed class ClipSnapshotTests
             .. FixtureSounds.DoorOpens, .. FixtureSounds.DoorCloses, FixtureSounds.LockedRattle, FixtureSounds.KeyTurn, .. FixtureSounds.DrawerSlides,
             FixtureSounds.KeypadBeep, FixtureSounds.SafeOpens, FixtureSounds.WrongCode, FixtureSounds.BatteryIn, FixtureSounds.TubeIn,
             FixtureSounds.ButtonPushed, FixtureSounds.SwitchThrown, FixtureSounds.MainDoorOpens,
+            .. PuzzleSounds.All,
         ];
         foreach (var c in clips)
         {
