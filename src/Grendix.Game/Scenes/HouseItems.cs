@@ -88,21 +88,7 @@ public static class HouseItems
     /// <summary>A trigger just larger than the furniture, so the use ray meets it first; the view goes to the marker.</summary>
     private static HidePlayer HideAt(Transform furniture, Transform marker, string shownName)
     {
-        Bounds? box = null;
-        foreach (var c in furniture.gameObject.GetComponentsInChildren<Collider>())
-        {
-            if (c.isTrigger) continue;
-            var b = c.bounds;
-            if (box is { } acc)
-            {
-                acc.Encapsulate(b);
-                box = acc;
-            }
-            else
-            {
-                box = b;
-            }
-        }
+        var box = SceneKit.SolidBounds(furniture);
         string furnitureName = furniture.gameObject.name;
         var go = new GameObject(furnitureName + " hiding place");
         go.transform.SetParent(furniture, false);
@@ -124,8 +110,8 @@ public static class HouseItems
         var spawner = new RandomLocationItemSpawner();
         spawner.itemsToSpawn.AddRange(new Template?[]
         {
-            ItemTemplates.Template<Item>(ItemNames.PieceOfCloth, new Vector3(0.24f, 0.03f, 0.18f), Color.FromBytes(170, 150, 120)),
-            ItemTemplates.Template<Item>(ItemNames.Bowl, new Vector3(0.2f, 0.09f, 0.2f), Color.FromBytes(210, 206, 196)),
+            HousePuzzles.ClothTemplate(),
+            HousePuzzles.BowlTemplate(),
             ItemTemplates.Template<Item>(ItemNames.Skimmer, new Vector3(0.08f, 0.03f, 0.36f), Color.FromBytes(150, 155, 160)),
             ItemTemplates.Template<Item>(ItemNames.CodePaper, new Vector3(0.15f, 0.01f, 0.2f), Color.FromBytes(235, 230, 210)),
             ItemTemplates.Template<Item>(ItemNames.ShotgunFront, new Vector3(0.06f, 0.06f, 0.4f), Color.FromBytes(60, 60, 64)),
@@ -156,16 +142,8 @@ public static class HouseItems
         Among(ItemNames.MainDoorKey, new Vector3(0.05f, 0.01f, 0.12f), Color.FromBytes(215, 185, 90), rooms, solids, "Storage room", (0.3f, 0.6f), (0.7f, 0.3f));
 
         // Two mushrooms over four spots in the cellar and the garden.
-        var mushrooms = new RandomLocationItemSpawner();
-        var mushroom = ItemTemplates.Template<Item>(ItemNames.Mushroom, new Vector3(0.08f, 0.08f, 0.08f), Color.FromBytes(190, 60, 50));
-        mushrooms.itemsToSpawn.AddRange(new Template?[] { mushroom, mushroom, null, null });
-        foreach (var (room, u, v) in new[] { ("Cellar", 0.2f, 0.25f), ("Cellar", 0.8f, 0.8f), (HouseLayout.Garden, 0.3f, 0.35f), (HouseLayout.Garden, 0.7f, 0.25f) })
-        {
-            var at = rooms.TryGetValue(room, out var b) ? SpotIn(b, u, v, solids) : Vector3.Zero;
-            mushrooms.spawnPos.Add(at);
-            mushrooms.spawnParents.Add(null);
-        }
-        new GameObject("Mushroom spots").AddComponent(mushrooms);
+        HousePuzzles.Mushrooms(new[] { ("Cellar", 0.2f, 0.25f), ("Cellar", 0.8f, 0.8f), (HouseLayout.Garden, 0.3f, 0.35f), (HouseLayout.Garden, 0.7f, 0.25f) }
+            .Select(s => rooms.TryGetValue(s.Item1, out var b) ? SpotIn(b, s.Item2, s.Item3, solids) : Vector3.Zero));
     }
 
     /// <summary>One item that moves, every new game, among spots of its gated room.</summary>

@@ -37,6 +37,11 @@ public static class ItemTemplates
     }
 
     /// <summary>A template that builds the item at the origin; the placer moves the copy to its spot.</summary>
-    public static Template Template<T>(string displayName, Vector3 size, Color color) where T : Item, new()
-        => new(displayName, () => Place<T>(displayName, Vector3.Zero, size, color).gameObject);
+    public static Template Template<T>(string displayName, Vector3 size, Color color, Action<T>? set = null) where T : Item, new()
+        => new(displayName, () =>
+        {
+            var item = Place<T>(displayName, Vector3.Zero, size, color);
+            set?.Invoke(item);
+            return item.gameObject;
+        });
 }

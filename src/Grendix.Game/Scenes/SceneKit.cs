@@ -58,6 +58,26 @@ internal static class SceneKit
         return light;
     }
 
+    /// <summary>The box round every solid (not trigger) collider under <paramref name="root"/>; null when there is none.</summary>
+    public static Bounds? SolidBounds(Transform root)
+    {
+        Bounds? box = null;
+        foreach (var c in root.gameObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.isTrigger) continue;
+            if (box is { } acc)
+            {
+                acc.Encapsulate(c.bounds);
+                box = acc;
+            }
+            else
+            {
+                box = c.bounds;
+            }
+        }
+        return box;
+    }
+
     /// <summary>The sound-effect manager: a flat source of its own and five pooled positional ones.</summary>
     public static SFXManager SoundEffects()
     {
