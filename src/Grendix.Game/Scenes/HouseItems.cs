@@ -24,10 +24,11 @@ public static class HouseItems
     };
 
     /// <summary>Adds everything to the house built in <paramref name="scene"/>; call after the house and the player.</summary>
-    public static void Place(Scene scene, HouseFixtures house)
+    public static void Place(Scene scene, HouseFixtures house, GameObject player)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(house);
+        ArgumentNullException.ThrowIfNull(player);
         var solids = new List<Bounds>();
         var rooms = new Dictionary<string, Bounds>(StringComparer.Ordinal);
         foreach (var root in scene.RootObjects) Survey(root.transform, solids, rooms);
@@ -42,7 +43,7 @@ public static class HouseItems
         foreach (var closet in house.closets) closet.inside.gameObject.AddComponent<ClosetHide>();
 
         // Where the demonic force throws a player caught in the nursery by the end of the potion.
-        if (scene.Find("Player")?.GetComponent<PlayerInvisibleEffect>() is { } effect)
+        if (player.GetComponent<PlayerInvisibleEffect>() is { } effect)
         {
             effect.enemyBed = enemyBed;
             foreach (var room in new[] { "Kitchen", "Living room", "Bathroom", "Study", "Cellar" })

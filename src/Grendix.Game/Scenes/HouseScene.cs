@@ -47,7 +47,7 @@ public static class HouseScene
         var clip = AudioClip.Create("Music drone", drone.Result, 1, MusicDrone.SampleRate);
         toll.Wait();
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
-        HouseItems.Place(scene, builder.fixtures);
+        HouseItems.Place(scene, builder.fixtures, player);
         HousePuzzles.Place(scene, builder.fixtures);
         HouseMenus.Build();
         HouseAtmosphere.Build(builder.fixtures, enemy.GetComponent<Enemy.EnemyController>()!.ragdoll);
