@@ -21,6 +21,12 @@ public sealed class RandomEvents : Component
     /// <summary>The density the fog rises to.</summary>
     public float peakFog = 0.2f;
 
+    /// <summary>
+    /// The colour the fog turns as it rises, back to the scene's own as it goes; null keeps the scene's.
+    /// A house fogged near black reads as its lamps dying, not as fog creeping in.
+    /// </summary>
+    public Color? fogColor;
+
     public readonly List<IRandomEventDoor> doors = new();
     public readonly List<IRandomEventDrawer> drawers = new();
     public readonly List<PaintingFall> paintings = new();
@@ -29,6 +35,7 @@ public sealed class RandomEvents : Component
     // The scene's own fog, which the event rises from and returns to.
     private bool baseFogOn;
     private float baseFog;
+    private Color baseFogColor;
     private WaitForSeconds WFS = null!;
 
     /// <summary>The events drawn so far, by number (0–5), for the curious and for tests.</summary>
@@ -51,6 +58,7 @@ public sealed class RandomEvents : Component
     {
         baseFogOn = RenderSettings.fog;
         baseFog = baseFogOn ? RenderSettings.fogDensity : 0f;
+        baseFogColor = RenderSettings.fogColor;
         StartCoroutine(CallRandomEvent());
     }
 
@@ -123,6 +131,7 @@ public sealed class RandomEvents : Component
         {
             i += incrementFog;
             RenderSettings.fogDensity = i;
+            Tint(i);
             yield return WaitForFixedUpdate.Instance;
         }
         while (i < peakFog);
@@ -136,13 +145,23 @@ public sealed class RandomEvents : Component
         {
             i -= incrementFog;
             RenderSettings.fogDensity = Math.Max(i, baseFog);
+            Tint(i);
             yield return WaitForFixedUpdate.Instance;
         }
         while (i > baseFog);
         // Back to the house's own fog, not to none: the rooms were never meant to be clear.
         RenderSettings.fog = baseFogOn;
         RenderSettings.fogDensity = baseFogOn ? baseFog : 0f;
+        RenderSettings.fogColor = baseFogColor;
         fogIsActive = false;
         yield return null;
+    }
+
+    /// <summary>The fog's colour for <paramref name="density"/>: the scene's at its own density, <see cref="fogColor"/> at the peak.</summary>
+    private void Tint(float density)
+    {
+        if (fogColor is not { } tint) return;
+        float t = peakFog > baseFog ? Math.Clamp((density - baseFog) / (peakFog - baseFog), 0f, 1f) : 1f;
+        RenderSettings.fogColor = t >= 1f ? tint : Color.Lerp(baseFogColor, tint, t);
     }
 }

@@ -1,4 +1,5 @@
 using Grendix.Engine.Physics;
+using Grendix.Engine.Rendering;
 using Grendix.Game.Atmosphere;
 using Grendix.Game.Content;
 using Grendix.Game.Core;
@@ -15,11 +16,14 @@ public static class HouseAtmosphere
     /// <summary>Where the random noises may come from: the middle of rooms away from the start, at head height.</summary>
     public static readonly string[] NoiseRooms = ["Cellar", "Workshop", "Dining room", "Bathroom", "Study", "Nursery", "Grendix's room", "Living room"];
 
+    /// <summary>The fog scare's own colour: a dim mist that hazes the rooms, where the house's near-black fog would only darken them.</summary>
+    public static readonly Color FogScareColor = new(0.1f, 0.1f, 0.115f);
+
     public static void Build(HouseFixtures house, GameObject? ragdoll)
     {
         ArgumentNullException.ThrowIfNull(house);
         foreach (var painting in house.allPaintings) Painting(painting.frame);
-        var events = new GameObject("Random events").AddComponent(new RandomEvents { incrementFog = FogStep, loopTime = LoopTime });
+        var events = new GameObject("Random events").AddComponent(new RandomEvents { incrementFog = FogStep, loopTime = LoopTime, fogColor = FogScareColor });
         events.randomSounds.AddRange(AtmosphereSounds.Scares);
         foreach (var name in NoiseRooms)
         {

@@ -26,10 +26,11 @@ public sealed class RandomEventsTests
         public void OpenDrawerRandomEvent() => uses++;
     }
 
-    private static HeadlessHost House(float fogDensity, bool fogOn, bool withTargets = true) => HeadlessHost.WithScene(_ =>
+    private static HeadlessHost House(float fogDensity, bool fogOn, bool withTargets = true, Color? fogColor = null) => HeadlessHost.WithScene(_ =>
     {
         RenderSettings.fog = fogOn;
         RenderSettings.fogDensity = fogDensity;
+        if (fogColor is { } c) RenderSettings.fogColor = c;
         var cut = new GameObject("Cutscene Camera").AddComponent<Camera>();
         cut.enabled = false;
         if (withTargets)
@@ -118,6 +119,29 @@ public sealed class RandomEventsTests
         Assert.Equal(baseOn, RenderSettings.fog);
         Assert.Equal(baseOn ? baseDensity : 0f, RenderSettings.fogDensity);
         Assert.False(e.fogIsActive);
+    }
+
+    [Fact]
+    public void The_fog_turns_its_own_colour_as_it_rises_and_gives_the_scene_its_colour_back_as_it_goes()
+    {
+        var night = new Color(0.01f, 0.01f, 0.02f);
+        var mist = new Color(0.1f, 0.1f, 0.12f);
+        using var host = House(0.045f, true, fogColor: night);
+        var e = Events(host);
+        e.fogColor = mist;
+        e.loopTime = 1e6f;
+        PlayerRotation.canRotate = false;
+        host.StepFrame();
+        e.EnableFog();
+        host.Step(0.6);
+        // Part way up, part way to the mist.
+        Assert.InRange(RenderSettings.fogColor.r, night.r + 0.01f, mist.r - 0.01f);
+        host.Step(3.0);
+        Assert.Equal(mist, RenderSettings.fogColor);
+        e.DisableFog();
+        host.Step(5.0);
+        Assert.False(e.fogIsActive);
+        Assert.Equal(night, RenderSettings.fogColor);
     }
 
     [Fact]
