@@ -3,21 +3,24 @@ namespace Grendix.Engine.Audio;
 /// <summary>
 /// PCM samples made in code (every clip of the game is synthesised at start-up), interleaved when
 /// stereo. The sample array is kept, not copied: do not change it after handing it over. Each clip also
-/// has two low-passed copies, which the mixer blends in by gain for a sound behind a door or a wall:
-/// rendered once, when first asked for (from any thread; the back end asks at the clip's first one-shot),
-/// so a clip only ever played flat or looping (the drone) never pays for them.
+/// has two low-passed copies, which the mixer blends in by gain for a sound behind a door or a wall. They
+/// are rendered once, on a worker as soon as the clip is made, so the main thread neither waits for them
+/// nor allocates them when the clip first plays; asked for sooner, they are waited for.
 /// </summary>
 public sealed class AudioClip
 {
     private readonly float[]? floats;
     private readonly short[]? shorts;
-    private readonly bool isCopy;
-    private AudioClip? muffledCopy;
-    private AudioClip? walledCopy;
+    private readonly Lazy<AudioClip>? muffledCopy;
+    private readonly Lazy<AudioClip>? walledCopy;
 
     private AudioClip(string name, float[]? floats, short[]? shorts, int valueCount, int channels, int frequency, bool isCopy = false)
     {
-        this.isCopy = isCopy;
+        if (!isCopy)
+        {
+            muffledCopy = new Lazy<AudioClip>(() => LowPassed(Muffling.ShutDoorCutoffHz));
+            walledCopy = new Lazy<AudioClip>(() => LowPassed(Muffling.WallCutoffHz));
+        }
         this.name = name;
         this.floats = floats;
         this.shorts = shorts;
@@ -30,10 +33,10 @@ public sealed class AudioClip
     public string name { get; set; }
 
     /// <summary>The copy heard through a shut door (low-passed at <see cref="Muffling.ShutDoorCutoffHz"/>); null on a copy itself.</summary>
-    public AudioClip? muffled => isCopy ? null : Volatile.Read(ref muffledCopy) ?? Publish(ref muffledCopy, Muffling.ShutDoorCutoffHz);
+    public AudioClip? muffled => muffledCopy?.Value;
 
     /// <summary>The copy heard through a wall (low-passed at <see cref="Muffling.WallCutoffHz"/>); null on a copy itself.</summary>
-    public AudioClip? walled => isCopy ? null : Volatile.Read(ref walledCopy) ?? Publish(ref walledCopy, Muffling.WallCutoffHz);
+    public AudioClip? walled => walledCopy?.Value;
 
     /// <summary>Sample rate in hertz.</summary>
     public int frequency { get; }
@@ -54,14 +57,14 @@ public sealed class AudioClip
     public static AudioClip Create(string name, float[] data, int channels, int frequency)
     {
         Validate(name, data?.Length ?? -1, channels, frequency);
-        return new AudioClip(name, data, null, data!.Length, channels, frequency);
+        return RenderCopiesSoon(new AudioClip(name, data, null, data!.Length, channels, frequency));
     }
 
     /// <summary>A clip of signed 16-bit samples.</summary>
     public static AudioClip Create(string name, short[] data, int channels, int frequency)
     {
         Validate(name, data?.Length ?? -1, channels, frequency);
-        return new AudioClip(name, null, data, data!.Length, channels, frequency);
+        return RenderCopiesSoon(new AudioClip(name, null, data, data!.Length, channels, frequency));
     }
 
     /// <summary>Prepares the clip on the running loop's audio back end now, so its first play does not stall a frame.</summary>
@@ -95,11 +98,14 @@ public sealed class AudioClip
         return (short)s;
     }
 
-    /// <summary>Renders a copy into <paramref name="slot"/>; when two threads race, both get the one published first.</summary>
-    private AudioClip Publish(ref AudioClip? slot, float cutoff)
+    private static AudioClip RenderCopiesSoon(AudioClip clip)
     {
-        var made = LowPassed(cutoff);
-        return Interlocked.CompareExchange(ref slot, made, null) ?? made;
+        ThreadPool.UnsafeQueueUserWorkItem(static c =>
+        {
+            _ = c.muffled;
+            _ = c.walled;
+        }, clip, preferLocal: false);
+        return clip;
     }
 
     private AudioClip LowPassed(float cutoff)
