@@ -64,6 +64,13 @@ public static class PuzzleSounds
         CandleLights, PoisonPoured, PlateSet, StickIntoDroppings, IntoToilet, Flushes, PartSeats, GunDone, Reloads, Shoots, DemonicRefuses,
     ];
 
+    /// <summary>The words the captions give the puzzles' loud sounds.</summary>
+    public static IEnumerable<(AudioClip clip, string words)> CaptionWords =>
+    [
+        (Flushes, "A toilet flushes"),
+        (Shoots, "A gunshot"),
+    ];
+
     /// <summary>A dry branch bent until it snaps: creaking fibres, the crack, and a few splinters.</summary>
     private static float[] StickBreak(SynthRandom r)
     {

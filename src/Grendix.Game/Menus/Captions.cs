@@ -58,6 +58,7 @@ public sealed class Captions : Component, ICaptionSink
         for (int i = 0; i < scares.Length && i < AtmosphereSounds.Scares.Count; i++) words[AtmosphereSounds.Scares[i]] = scares[i];
         words[AtmosphereSounds.PaintingFallClip] = "Something falls";
         foreach (var c in AtmosphereSounds.SewerNoises) words[c] = "Water gurgles";
+        foreach (var (clip, w) in PuzzleSounds.CaptionWords) words[clip] = w;
     }
 
     /// <summary>Captions a clip played at <paramref name="position"/>, if the scene has captions, the clip has words and captions are on.</summary>

@@ -49,7 +49,13 @@ internal sealed partial class HouseBuilder
         fixtures.stove = stove;
 
         var fridge = k.Group("Fridge", 0.45f, 0f, 7.0f);
-        k.S(fridge, "Fridge body", 0.075f, 0f, 6.55f, 0.78f, 1.8f, 7.45f, p.porcelain);
+        // Hollow behind its door, with a shelf: the hamburger lies inside.
+        k.S(fridge, "Fridge back", 0.075f, 0f, 6.55f, 0.13f, 1.8f, 7.45f, p.porcelain);
+        k.S(fridge, "Fridge side", 0.13f, 0f, 6.55f, 0.78f, 1.8f, 6.6f, p.porcelain);
+        k.S(fridge, "Fridge side", 0.13f, 0f, 7.4f, 0.78f, 1.8f, 7.45f, p.porcelain);
+        k.S(fridge, "Fridge bottom", 0.13f, 0f, 6.6f, 0.78f, 0.12f, 7.4f, p.porcelain);
+        k.S(fridge, "Fridge top", 0.13f, 1.74f, 6.6f, 0.78f, 1.8f, 7.4f, p.porcelain);
+        k.S(fridge, "Fridge shelf", 0.13f, 0.9f, 6.6f, 0.76f, 0.92f, 7.4f, p.porcelain);
         fixtures.fridge = new FridgeParts(fridge, k.Hinged(fridge, "Fridge door", 0.8f, 0.05f, 6.57f, 0.86f, 1.7f, 0.04f, -90f, p.porcelain));
 
         k.Table("Kitchen table", 3.0f, 3.0f, 4.6f, 4.1f, 0.76f, p.woodLight);

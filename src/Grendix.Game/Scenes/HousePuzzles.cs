@@ -12,12 +12,15 @@ namespace Grendix.Game.Scenes;
 public static partial class HousePuzzles
 {
     /// <summary>Adds the puzzles to the house; call after the house, the player and the enemy.</summary>
-    public static void Place(Scene scene, HouseFixtures house)
+    public static void Place(Scene scene, HouseFixtures house, GameObject enemy)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(house);
+        ArgumentNullException.ThrowIfNull(enemy);
         PlaceFire(house);
         PlaceBrewing(house);
+        PlaceMeal(house);
+        PlacePlumbing(house, enemy);
     }
 
     /// <summary>
