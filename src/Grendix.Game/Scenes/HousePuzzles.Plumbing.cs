@@ -32,6 +32,8 @@ public static partial class HousePuzzles
         var trigger = droppings.AddComponent<BoxCollider>();
         trigger.center = new Vector3(0f, 0.06f, 0f);
         trigger.size = new Vector3(0.3f, 0.14f, 0.3f);
+        // Hidden until the meal, it wakes late: a trigger from the start, so the walkable surface never takes it for a block.
+        trigger.isTrigger = true;
         var item = droppings.AddComponent(new PoopItem
         {
             objectName = "Droppings",
