@@ -2,7 +2,8 @@ namespace Grendix.Engine.Audio;
 
 /// <summary>
 /// How the house changes a sound on its way to the ear: what a shut door and a wall take away, the darker
-/// tone of a sound from behind, and how quickly a change is eased in. Tuned by ear on the game's clips.
+/// tone of a sound from behind, and how quickly a change is eased in. Starting values, to be tuned by ear
+/// on the game's clips with headphones.
 /// </summary>
 public static class Muffling
 {
