@@ -113,4 +113,35 @@ public static class HouseLayout
         Street => StreetCell,
         _ => Room(place).cell,
     };
+
+    /// <summary>
+    /// The boarded windows: two in each south or north outside wall of a room above ground, one in each
+    /// west or east one, none where a doorway pierces the wall close by.
+    /// </summary>
+    public static IReadOnlyList<WindowPlan> Windows { get; } = PlanWindows();
+
+    private static List<WindowPlan> PlanWindows()
+    {
+        const float footprintX = 3 * RoomSize, footprintZ = 2 * RoomSize;
+        var windows = new List<WindowPlan>();
+        foreach (var room in Rooms)
+        {
+            if (room.level < 0) continue;
+            var c = room.cell;
+            var sides = new List<(WallAxis axis, float plane, float inward, float[] along)>();
+            if (c.min.Z <= 0f) sides.Add((WallAxis.Z, c.min.Z, 1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
+            if (c.max.Z >= footprintZ) sides.Add((WallAxis.Z, c.max.Z, -1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
+            if (c.min.X <= 0f) sides.Add((WallAxis.X, c.min.X, 1f, [c.min.Z + 4f]));
+            if (c.max.X >= footprintX) sides.Add((WallAxis.X, c.max.X, -1f, [c.min.Z + 4f]));
+            foreach (var (axis, plane, inward, along) in sides)
+            {
+                foreach (float a in along)
+                {
+                    if (Doorways.Any(d => d.Pierces(axis, plane, room.floorY) && MathF.Abs(d.along - a) < 1.6f)) continue;
+                    windows.Add(new WindowPlan(room.name, axis, plane, inward, a));
+                }
+            }
+        }
+        return windows;
+    }
 }

@@ -92,34 +92,21 @@ internal sealed partial class HouseBuilder
         Lining(root, room, WallAxis.Z, z1, z1 - Half, z1, x0 + Half, x1 - Half, look.walls);
 
         CeilingLamp(root, room.name + " lamp", new Vector3(x0 + 4f, y, z0 + 4f), look.lamp, look.lampIntensity, y + H);
-        if (room.level >= 0) BoardedWindows(root, room);
+        BoardedWindows(root, room);
     }
 
-    /// <summary>Windows in the outside walls, boarded up from within: a faint night shows between the boards.</summary>
+    /// <summary>The room's windows of the plan, boarded up from within: a faint night shows between the boards.</summary>
     private void BoardedWindows(Transform root, RoomPlan room)
     {
-        var c = room.cell;
-        float y = room.floorY;
-        // (the wall's plane, its inward normal, the positions along it)
-        var sides = new List<(WallAxis axis, float plane, float inward, float[] along)>();
-        if (c.min.Z <= 0f) sides.Add((WallAxis.Z, c.min.Z, 1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
-        if (c.max.Z >= FootprintZ) sides.Add((WallAxis.Z, c.max.Z, -1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
-        if (c.min.X <= 0f) sides.Add((WallAxis.X, c.min.X, 1f, [c.min.Z + 4f]));
-        if (c.max.X >= FootprintX) sides.Add((WallAxis.X, c.max.X, -1f, [c.min.Z + 4f]));
-        foreach (var (axis, plane, inward, along) in sides)
+        foreach (var w in HouseLayout.Windows)
         {
-            foreach (float a in along)
-            {
-                if (HouseLayout.Doorways.Any(d => d.Pierces(axis, plane, y) && MathF.Abs(d.along - a) < 1.6f)) continue;
-                float face = plane + inward * Half;
-                Window(root, axis, face, inward, a, y + 1.0f);
-            }
+            if (w.room == room.name) Window(root, w.wall, w.plane + w.inward * Half, w.inward, w.along, w.sillY);
         }
     }
 
     private void Window(Transform root, WallAxis axis, float face, float inward, float a, float sill)
     {
-        const float w = 0.55f, h = 1.3f;
+        const float w = WindowPlan.HalfWidth, h = WindowPlan.Height;
         // d0..d1: depth off the wall face, into the room.
         void Piece(string name, float a0, float a1, float y0, float y1, float d0, float d1, Material m)
         {
