@@ -35,7 +35,7 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Landing");
         var p = palette;
-        fixtures.landingPainting = k.Painting("Painting 4", 0, 2.0f, 1.4f, 0.62f, 0.75f, p.paintings[3]);
+        fixtures.landingPainting = k.Painting("Painting 4", 0, 4.0f, 1.4f, 0.62f, 0.75f, p.paintings[3]);
         k.Table("Landing table", 0.1f, 5.0f, 0.55f, 6.2f, 0.8f, p.woodDark);
         k.V(k.root, "Vase", 0.22f, 0.8f, 5.45f, 0.42f, 1.15f, 5.65f, p.porcelain);
         k.S("Landing chair", 3.6f, 0f, 7.35f, 4.1f, 0.45f, 7.85f, p.fabricRed);
