@@ -214,4 +214,30 @@ public static class MeshShapes
         float t = MathF.Min(over / fold, MathF.PI * 0.5f);
         return (fold * MathF.Sin(t), fold * (1f - MathF.Cos(t)) + MathF.Max(0f, over - arc), MathF.Sin(t), MathF.Cos(t));
     }
+
+    /// <summary>
+    /// A copy of <paramref name="mesh"/> moved, turned or stretched by <paramref name="matrix"/> (normals follow;
+    /// a mirroring matrix keeps the faces front), for shapes that must sit off their own centre.
+    /// </summary>
+    public static Mesh Transformed(Mesh mesh, Matrix4x4 matrix, string? name = null)
+    {
+        mesh.Validate();
+        Matrix4x4.Invert(matrix, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        int n = mesh.vertexCount;
+        var pos = new Vector3[n];
+        var nor = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            pos[i] = Vector3.Transform(mesh.vertices[i], matrix);
+            var nn = mesh.normals.Length == n ? Vector3.TransformNormal(mesh.normals[i], normalMatrix) : Vector3.UnitY;
+            nor[i] = nn.LengthSquared() > 0f ? Vector3.Normalize(nn) : Vector3.UnitY;
+        }
+        var tris = (ushort[])mesh.triangles.Clone();
+        if (matrix.GetDeterminant() < 0f)
+        {
+            for (int i = 0; i < tris.Length; i += 3) (tris[i + 1], tris[i + 2]) = (tris[i + 2], tris[i + 1]);
+        }
+        return new Mesh(name ?? mesh.name) { vertices = pos, normals = nor, uv = (Vector2[])mesh.uv.Clone(), colors = (Color[])mesh.colors.Clone(), triangles = tris };
+    }
 }

@@ -14,6 +14,7 @@ public sealed class HouseFixtures
     private readonly List<DoorParts> roomDoors = [];
     private readonly List<DrawerParts> drawers = [];
     private readonly List<PaintingParts> paintings = [];
+    private readonly List<Engine.Rendering.Aabb> windowOpenings = [];
 
     // Where the player may hide.
     public BedParts spawnBed { get; internal set; } = null!;
@@ -110,4 +111,9 @@ public sealed class HouseFixtures
     internal void AddDrawer(DrawerParts drawer) => drawers.Add(drawer);
 
     internal void AddPainting(PaintingParts painting) => paintings.Add(painting);
+
+    /// <summary>The boarded windows: each one's glass and the room in front of it as deep as its sill reaches.</summary>
+    public IReadOnlyList<Engine.Rendering.Aabb> windows => windowOpenings;
+
+    internal void AddWindow(Engine.Rendering.Aabb opening) => windowOpenings.Add(opening);
 }

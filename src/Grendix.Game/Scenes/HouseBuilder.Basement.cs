@@ -99,11 +99,7 @@ internal sealed partial class HouseBuilder
         var k = Kit("Cellar");
         var p = palette;
         var cauldron = k.Group("Cauldron", 4f, 0f, 4.5f);
-        k.S(cauldron, "Cauldron body", 3.5f, 0.1f, 4.0f, 4.5f, 0.8f, 5.0f, p.darkMetal);
-        HouseBuilder.Shape(cauldron, "Cauldron rim", MeshBuilder.Cylinder(0.58f, 0.1f, 20, "Rim"), k.P(4f, 0.8f, 4.5f), p.darkMetal);
-        HouseBuilder.Shape(cauldron, "Cauldron belly", MeshBuilder.Sphere(0.6f, 16, 10, "Belly"), k.P(4f, 0.5f, 4.5f), p.darkMetal);
-        foreach (var (dx, dz) in new[] { (-0.35f, -0.35f), (0.3f, -0.35f), (-0.35f, 0.3f), (0.3f, 0.3f) })
-            k.V(cauldron, "Cauldron foot", 4f + dx, 0f, 4.5f + dz, 4.05f + dx, 0.15f, 4.55f + dz, p.darkMetal);
+        k.CauldronLooks(cauldron, k.S(cauldron, "Cauldron body", 3.5f, 0.1f, 4.0f, 4.5f, 0.8f, 5.0f, p.darkMetal), p.darkMetal);
         var candles = new List<Transform>();
         for (int i = 0; i < 5; i++)
         {
@@ -111,8 +107,8 @@ internal sealed partial class HouseBuilder
             float x = 4f + 1.35f * MathF.Sin(a), z = 4.5f + 1.35f * MathF.Cos(a);
             var candle = k.Group(cauldron, "Candle " + (i + 1), x, 0f, z);
             candles.Add(candle);
-            k.S(candle, "Candle stand", x - 0.09f, 0f, z - 0.09f, x + 0.09f, 0.06f, z + 0.09f, p.brass);
-            HouseBuilder.Shape(candle, "Candle wax", MeshBuilder.Cylinder(0.04f, 0.25f, 10, "Candle"), k.P(x, 0.185f, z), p.wax);
+            var stand = k.S(candle, "Candle stand", x - 0.09f, 0f, z - 0.09f, x + 0.09f, 0.06f, z + 0.09f, p.brass);
+            RoomKit.CandleLooks(stand, HouseBuilder.Shape(candle, "Candle wax", MeshBuilder.Cylinder(0.04f, 0.25f, 10, "Candle"), k.P(x, 0.185f, z), p.wax), i);
         }
         k.Table("Vial table", 6.0f, 6.8f, 6.9f, 7.6f, 0.8f, p.woodDark);
         fixtures.cauldron = new CauldronParts(cauldron, candles, Marker(k.root, "Vial spot", k.P(6.45f, 0.8f, 7.2f)));

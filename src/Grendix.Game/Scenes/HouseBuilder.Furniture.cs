@@ -13,7 +13,7 @@ internal sealed partial class HouseBuilder
 {
     public RoomKit Kit(string room) => new(this, Root(room), HouseLayout.Room(room).cell.min with { Y = HouseLayout.Room(room).floorY });
 
-    internal sealed class RoomKit
+    internal sealed partial class RoomKit
     {
         private readonly HouseBuilder b;
 
@@ -55,16 +55,16 @@ internal sealed partial class HouseBuilder
         /// a quarter turn outwards.
         /// </summary>
         public Hinge Hinged(Transform parent, string name, float hx, float y0, float hz, float width, float height, float thickness, float yaw, Material mat)
-            => HingeFactory.Door(parent, name, P(hx, y0, hz), yaw, 90f, new Vector3(width, height, thickness), new Vector3(width * 0.5f, height * 0.5f, 0f), mat);
+            => HingeFactory.Door(parent, name, P(hx, y0, hz), yaw, 90f, new Vector3(width, height, thickness), new Vector3(width * 0.5f, height * 0.5f, 0f), mat, bevel: 0.008f);
 
         /// <summary>A table: top and four legs.</summary>
         public Transform Table(string name, float x0, float z0, float x1, float z1, float height, Material mat)
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
-            S(g, name + " top", x0, height - 0.05f, z0, x1, height, z1, mat);
+            Round(S(g, name + " top", x0, height - 0.05f, z0, x1, height, z1, mat), 0.015f);
             const float l = 0.06f;
             foreach (var (x, z) in new[] { (x0 + 0.04f, z0 + 0.04f), (x1 - 0.04f - l, z0 + 0.04f), (x0 + 0.04f, z1 - 0.04f - l), (x1 - 0.04f - l, z1 - 0.04f - l) })
-                S(g, name + " leg", x, 0f, z, x + l, height - 0.05f, z + l, mat);
+                Reshape(S(g, name + " leg", x, 0f, z, x + l, height - 0.05f, z + l, mat), TurnedLeg(height - 0.05f, l * 0.5f));
             return g;
         }
 
@@ -73,16 +73,17 @@ internal sealed partial class HouseBuilder
         {
             var g = Group("Chair", x, 0f, z);
             const float h = 0.22f;
-            S(g, "Chair seat", x - h, 0.42f, z - h, x + h, 0.47f, z + h, mat);
+            Round(S(g, "Chair seat", x - h, 0.42f, z - h, x + h, 0.47f, z + h, mat), 0.012f);
             foreach (var (dx, dz) in new[] { (-h, -h), (h - 0.04f, -h), (-h, h - 0.04f), (h - 0.04f, h - 0.04f) })
-                S(g, "Chair leg", x + dx, 0f, z + dz, x + dx + 0.04f, 0.42f, z + dz + 0.04f, mat);
-            switch (backDir)
+                Reshape(S(g, "Chair leg", x + dx, 0f, z + dz, x + dx + 0.04f, 0.42f, z + dz + 0.04f, mat), TurnedLeg(0.42f, 0.02f));
+            var back = backDir switch
             {
-                case 0: S(g, "Chair back", x - h, 0.47f, z - h, x + h, 0.95f, z - h + 0.04f, mat); break;
-                case 1: S(g, "Chair back", x + h - 0.04f, 0.47f, z - h, x + h, 0.95f, z + h, mat); break;
-                case 2: S(g, "Chair back", x - h, 0.47f, z + h - 0.04f, x + h, 0.95f, z + h, mat); break;
-                default: S(g, "Chair back", x - h, 0.47f, z - h, x - h + 0.04f, 0.95f, z + h, mat); break;
-            }
+                0 => S(g, "Chair back", x - h, 0.47f, z - h, x + h, 0.95f, z - h + 0.04f, mat),
+                1 => S(g, "Chair back", x + h - 0.04f, 0.47f, z - h, x + h, 0.95f, z + h, mat),
+                2 => S(g, "Chair back", x - h, 0.47f, z + h - 0.04f, x + h, 0.95f, z + h, mat),
+                _ => S(g, "Chair back", x - h, 0.47f, z - h, x - h + 0.04f, 0.95f, z + h, mat),
+            };
+            Round(back, 0.015f);
         }
 
         /// <summary>
@@ -94,13 +95,17 @@ internal sealed partial class HouseBuilder
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             const float l = 0.07f, under = 0.45f;
             foreach (var (x, z) in new[] { (x0, z0), (x1 - l, z0), (x0, z1 - l), (x1 - l, z1 - l) })
-                S(g, name + " leg", x, 0f, z, x + l, under, z + l, frame);
-            S(g, name + " frame", x0, under, z0, x1, under + 0.1f, z1, frame);
-            S(g, name + " mattress", x0 + 0.05f, under + 0.1f, z0 + 0.04f, x1 - 0.05f, under + 0.3f, z1 - 0.04f, sheets);
+                Reshape(S(g, name + " leg", x, 0f, z, x + l, under, z + l, frame), TurnedLeg(under, l * 0.5f));
+            Round(S(g, name + " frame", x0, under, z0, x1, under + 0.1f, z1, frame), 0.015f);
+            Round(S(g, name + " mattress", x0 + 0.05f, under + 0.1f, z0 + 0.04f, x1 - 0.05f, under + 0.3f, z1 - 0.04f, sheets), 0.06f);
             float hx0 = headWest ? x0 : x1 - 0.06f, hx1 = headWest ? x0 + 0.06f : x1;
-            S(g, name + " headboard", hx0, under + 0.1f, z0, hx1, 1.05f, z1, frame);
+            Round(S(g, name + " headboard", hx0, under + 0.1f, z0, hx1, 1.05f, z1, frame), 0.025f);
             float px0 = headWest ? x0 + 0.12f : x1 - 0.6f, px1 = headWest ? x0 + 0.6f : x1 - 0.12f;
-            V(g, name + " pillow", px0, under + 0.3f, z0 + 0.15f, px1, under + 0.42f, z1 - 0.15f, sheets);
+            Look(g, name + " pillow", MeshShapes.BevelBox(new Vector3(px1 - px0, 0.14f, z1 - z0 - 0.3f), 0.06f, "Pillow"), (px0 + px1) * 0.5f, under + 0.35f, (z0 + z1) * 0.5f, sheets);
+            // The blanket falls over the sides to a hand's breadth above the slot under the bed, so a hidden
+            // player still sees feet beside it; at the foot it stops at the frame and leaves the view out open.
+            float bx0 = headWest ? x0 + 0.62f : x0 - 0.01f, bx1 = headWest ? x1 + 0.01f : x1 - 0.62f;
+            Blanket(g, name + " blanket", bx0, bx1, z0 - 0.01f, z1 + 0.01f, under + 0.305f, footEast: headWest, sideDrop: 0.42f, footDrop: 0.26f, sheets == pal.linen ? pal.fabricRed : pal.linen);
             float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f;
             var marker = Marker(g, name + " hide spot", P(cx, 0.22f, cz), headWest ? 90f : -90f);
             return new BedParts(g, marker, playerMayHide);
@@ -114,22 +119,28 @@ internal sealed partial class HouseBuilder
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             const float t = 0.04f;
-            S(g, name + " top", x0, height - t, z0, x1, height, z1, mat);
+            Round(S(g, name + " top", x0, height - t, z0, x1, height, z1, mat), 0.012f);
+            // A moulded cornice over the top and short feet under the corners, within the sides' footprint.
+            Look(g, name + " cornice", MeshShapes.BevelBox(new Vector3(x1 - x0 + 0.04f, 0.06f, z1 - z0 + 0.03f), 0.02f, "Cornice"), (x0 + x1) * 0.5f, height + 0.03f, (z0 + z1) * 0.5f + (frontSouth ? 0.015f : 0f), pal.woodDark);
+            foreach (var (fx, fz) in new[] { (x0 + 0.025f, z0 + 0.025f), (x1 - 0.025f, z0 + 0.025f), (x0 + 0.025f, z1 - 0.025f), (x1 - 0.025f, z1 - 0.025f) })
+                Look(g, name + " foot", Knob(0.028f, 0.07f, "Foot"), fx, 0.035f, fz, pal.black, new Vector3(-90f, 0f, 0f));
             if (frontSouth)
             {
-                S(g, name + " back", x0, 0f, z1 - t, x1, height - t, z1, mat);
-                S(g, name + " side", x0, 0f, z0, x0 + t, height - t, z1 - t, mat);
-                S(g, name + " side", x1 - t, 0f, z0, x1, height - t, z1 - t, mat);
+                Raised(S(g, name + " back", x0, 0f, z1 - t, x1, height - t, z1, mat), 0.07f, 0.008f);
+                Raised(S(g, name + " side", x0, 0f, z0, x0 + t, height - t, z1 - t, mat), 0.07f, 0.008f);
+                Raised(S(g, name + " side", x1 - t, 0f, z0, x1, height - t, z1 - t, mat), 0.07f, 0.008f);
                 var door = Hinged(g, name + " door", x0 + t, 0.02f, z0 - 0.02f, x1 - x0 - 2 * t, height - t - 0.03f, 0.03f, 0f, mat);
+                DoorHandle(door, x1 - x0 - 2 * t, height - t - 0.03f);
                 var inside = Volume(g, name + " spot", P(x0 + t, 0f, z0 + 0.02f), P(x1 - t, height - t, z1 - t));
                 return new ClosetParts(g, door, inside.GetComponent<BoxCollider>()!);
             }
             else
             {
-                S(g, name + " back", x0, 0f, z0, x0 + t, height - t, z1, mat);
-                S(g, name + " side", x0 + t, 0f, z0, x1, height - t, z0 + t, mat);
-                S(g, name + " side", x0 + t, 0f, z1 - t, x1, height - t, z1, mat);
+                Raised(S(g, name + " back", x0, 0f, z0, x0 + t, height - t, z1, mat), 0.07f, 0.008f);
+                Raised(S(g, name + " side", x0 + t, 0f, z0, x1, height - t, z0 + t, mat), 0.07f, 0.008f);
+                Raised(S(g, name + " side", x0 + t, 0f, z1 - t, x1, height - t, z1, mat), 0.07f, 0.008f);
                 var door = Hinged(g, name + " door", x1 + 0.02f, 0.02f, z0 + t, z1 - z0 - 2 * t, height - t - 0.03f, 0.03f, -90f, mat);
+                DoorHandle(door, z1 - z0 - 2 * t, height - t - 0.03f);
                 var inside = Volume(g, name + " spot", P(x0 + t, 0f, z0 + t), P(x1 - 0.02f, height - t, z1 - t));
                 return new ClosetParts(g, door, inside.GetComponent<BoxCollider>()!);
             }
@@ -140,13 +151,21 @@ internal sealed partial class HouseBuilder
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             const float t = 0.04f;
-            S(g, name + " bottom", x0, 0f, z0, x1, 0.08f, z1, mat);
-            S(g, name + " front", x0, 0.08f, z0, x1, height, z0 + t, mat);
-            S(g, name + " back", x0, 0.08f, z1 - t, x1, height, z1, mat);
-            S(g, name + " side", x0, 0.08f, z0 + t, x0 + t, height, z1 - t, mat);
-            S(g, name + " side", x1 - t, 0.08f, z0 + t, x1, height, z1 - t, mat);
+            Round(S(g, name + " bottom", x0, 0f, z0, x1, 0.08f, z1, mat), 0.01f);
+            Round(S(g, name + " front", x0, 0.08f, z0, x1, height, z0 + t, mat), 0.008f);
+            Round(S(g, name + " back", x0, 0.08f, z1 - t, x1, height, z1, mat), 0.008f);
+            Round(S(g, name + " side", x0, 0.08f, z0 + t, x0 + t, height, z1 - t, mat), 0.008f);
+            Round(S(g, name + " side", x1 - t, 0.08f, z0 + t, x1, height, z1 - t, mat), 0.008f);
+            // Iron bands round the body: flat straps just proud of the front, back and sides.
+            foreach (float bx in new[] { x0 + 0.12f, x1 - 0.16f })
+            {
+                Look(g, name + " band", MeshShapes.BevelBox(new Vector3(0.04f, height - 0.08f, 0.006f), 0.002f, "Band"), bx + 0.02f, 0.04f + height * 0.5f, z0 - 0.003f, pal.darkMetal);
+                Look(g, name + " band", MeshShapes.BevelBox(new Vector3(0.04f, height - 0.08f, 0.006f), 0.002f, "Band"), bx + 0.02f, 0.04f + height * 0.5f, z1 + 0.003f, pal.darkMetal);
+            }
             // The lid lies flat: a hinge along the back edge, panel reaching south.
-            var lid = HingeFactory.Lid(g, name + " lid", P(x0, height, z1), new Vector3(x1 - x0, 0.05f, z1 - z0), mat);
+            var lid = HingeFactory.Lid(g, name + " lid", P(x0, height, z1), new Vector3(x1 - x0, 0.05f, z1 - z0), mat, bevel: 0.012f);
+            // A latch on the lid's front edge, moving with it.
+            Attached(lid.transform, name + " latch", MeshShapes.BevelBox(new Vector3(0.06f, 0.07f, 0.012f), 0.004f, "Latch"), new Vector3((x1 - x0) * 0.5f, 0f, -(z1 - z0) - 0.006f), pal.brass);
             var marker = Marker(g, name + " hide spot", P((x0 + x1) * 0.5f, height * 0.6f, (z0 + z1) * 0.5f), 180f);
             return new ChestParts(g, lid, marker, playerMayHide);
         }
@@ -155,15 +174,16 @@ internal sealed partial class HouseBuilder
         public Transform Cabinet(string name, string drawerName, float x0, float z0, float x1, float z1, float height, int drawers, bool faceNorth, Material body, Material front)
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
-            S(g, name + " body", x0, 0f, z0, x1, height, z1, body);
+            Round(S(g, name + " body", x0, 0f, z0, x1, height, z1, body), 0.012f);
             float face = faceNorth ? z1 : z0;
             float step = (height - 0.1f) / drawers;
             for (int i = 0; i < drawers; i++)
             {
                 float y0 = 0.08f + i * step, y1 = y0 + step - 0.03f;
                 float d0 = faceNorth ? face : face - 0.025f, d1 = faceNorth ? face + 0.025f : face;
-                var drawer = Moving(g, drawers == 1 ? drawerName : drawerName + " " + (i + 1), x0 + 0.04f, y0, d0, x1 - 0.04f, y1, d1, front);
-                Part(drawer.transform, "Knob", new Vector3(0.1f, 0.025f, 0.025f), new Vector3(0f, 0f, faceNorth ? 0.025f : -0.025f), pal.brass);
+                var drawer = Round(Moving(g, drawers == 1 ? drawerName : drawerName + " " + (i + 1), x0 + 0.04f, y0, d0, x1 - 0.04f, y1, d1, front), 0.006f);
+                Reshape(Part(drawer.transform, "Knob", new Vector3(0.1f, 0.025f, 0.025f), new Vector3(0f, 0f, faceNorth ? 0.025f : -0.025f), pal.brass),
+                    MeshShapes.Transformed(Knob(0.018f, 0.025f), faceNorth ? Matrix4x4.CreateRotationY(MathF.PI) : Matrix4x4.Identity));
                 b.fixtures.AddDrawer(new DrawerParts(drawer, faceNorth ? Vector3.UnitZ : -Vector3.UnitZ));
             }
             return g;

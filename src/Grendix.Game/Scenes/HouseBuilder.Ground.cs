@@ -41,11 +41,8 @@ internal sealed partial class HouseBuilder
         fixtures.tap = tap;
 
         var stove = k.Group("Stove", 0.4f, 0f, 6.0f);
-        k.S(stove, "Stove body", 0.075f, 0f, 5.6f, 0.75f, 0.9f, 6.4f, p.darkMetal);
-        k.V(stove, "Stove hob", 0.1f, 0.9f, 5.65f, 0.72f, 0.92f, 6.35f, p.black);
-        k.V(stove, "Oven door", 0.75f, 0.12f, 5.7f, 0.77f, 0.6f, 6.3f, p.metal);
-        for (int i = 0; i < 4; i++)
-            k.V(stove, "Stove knob", 0.75f, 0.72f, 5.72f + i * 0.17f, 0.79f, 0.78f, 5.78f + i * 0.17f, p.brass);
+        RoomKit.Round(k.S(stove, "Stove body", 0.075f, 0f, 5.6f, 0.75f, 0.9f, 6.4f, p.darkMetal), 0.012f);
+        k.StoveLooks(stove, 0.75f, 5.6f, 6.4f, 0.9f);
         fixtures.stove = stove;
 
         var fridge = k.Group("Fridge", 0.45f, 0f, 7.0f);
@@ -57,6 +54,7 @@ internal sealed partial class HouseBuilder
         k.S(fridge, "Fridge top", 0.13f, 1.74f, 6.6f, 0.78f, 1.8f, 7.4f, p.porcelain);
         k.S(fridge, "Fridge shelf", 0.13f, 0.9f, 6.6f, 0.76f, 0.92f, 7.4f, p.porcelain);
         fixtures.fridge = new FridgeParts(fridge, k.Hinged(fridge, "Fridge door", 0.8f, 0.05f, 6.57f, 0.86f, 1.7f, 0.04f, -90f, p.porcelain));
+        k.DoorHandle(fixtures.fridge.door, 0.86f, 1.7f, 0.04f, 0.45f, p.metal);
 
         k.Table("Kitchen table", 3.0f, 3.0f, 4.6f, 4.1f, 0.76f, p.woodLight);
         k.Chair(3.8f, 2.55f, 0, p.woodLight);
@@ -125,15 +123,15 @@ internal sealed partial class HouseBuilder
         var k = Kit("Bathroom");
         var p = palette;
         var toilet = k.Group("Toilet", 7.3f, 0f, 7.05f);
-        k.S(toilet, "Toilet bowl", 6.85f, 0f, 6.8f, 7.55f, 0.42f, 7.3f, p.porcelain);
-        k.V(toilet, "Toilet seat", 6.82f, 0.42f, 6.78f, 7.55f, 0.45f, 7.32f, p.woodPainted);
-        k.S(toilet, "Toilet tank", 7.55f, 0.3f, 6.72f, 7.925f, 0.95f, 7.38f, p.porcelain);
+        var bowl = k.S(toilet, "Toilet bowl", 6.85f, 0f, 6.8f, 7.55f, 0.42f, 7.3f, p.porcelain);
+        var tank = k.S(toilet, "Toilet tank", 7.55f, 0.3f, 6.72f, 7.925f, 0.95f, 7.38f, p.porcelain);
         var flush = HouseBuilder.Box(toilet, "Toilet handle", k.P(7.5f, 0.85f, 6.76f), k.P(7.55f, 0.9f, 6.88f), p.metal, isStatic: false);
+        k.ToiletLooks(bowl, tank, flush, k.P(0f, 0.42f, 0f).Y, p.woodPainted);
         fixtures.toilet = new ToiletParts(toilet, flush);
 
         var tub = k.Group("Bathtub", 4.8f, 0f, 0.5f);
-        k.S(tub, "Tub bottom", 3.0f, 0f, 0.075f, 6.5f, 0.15f, 0.9f, p.porcelain);
-        k.S(tub, "Tub side", 3.0f, 0.15f, 0.82f, 6.5f, 0.6f, 0.9f, p.porcelain);
+        RoomKit.Round(k.S(tub, "Tub bottom", 3.0f, 0f, 0.075f, 6.5f, 0.15f, 0.9f, p.porcelain), 0.03f);
+        RoomKit.Round(k.S(tub, "Tub side", 3.0f, 0.15f, 0.82f, 6.5f, 0.6f, 0.9f, p.porcelain), 0.03f);
         k.S(tub, "Tub side", 3.0f, 0.15f, 0.075f, 6.5f, 0.6f, 0.15f, p.porcelain);
         k.S(tub, "Tub end", 3.0f, 0.15f, 0.15f, 3.08f, 0.6f, 0.82f, p.porcelain);
         k.S(tub, "Tub end", 6.42f, 0.15f, 0.15f, 6.5f, 0.6f, 0.82f, p.porcelain);

@@ -88,13 +88,7 @@ internal sealed partial class HouseBuilder
             (new(0f, 2.6f, 0f), new(-45f, 60f, 0f), 1.8f, 0.08f),
             (new(0f, 4.4f, 0f), new(0f, 300f, 35f), 1.9f, 0.07f),
         ];
-        foreach (var (at, euler, length, r) in branches)
-        {
-            var q = Quat.Euler(euler);
-            var dir = Vector3.Transform(Vector3.UnitY, q);
-            Shape(tree, "Branch", MeshBuilder.Cylinder(r, length, 8, "Branch"), foot + at + dir * (length * 0.5f), palette.bark, euler);
-            Shape(tree, "Dead leaves", MeshBuilder.Sphere(0.7f + r * 3f, 10, 7, "Crown"), foot + at + dir * length, palette.leaves);
-        }
+        TreeLooks(tree, trunk, foot, branches);
         fixtures.tree = new TreeParts(tree, Marker(tree, "Stick spot", foot + new Vector3(0.8f, 0.05f, -0.6f)));
     }
 
@@ -113,7 +107,7 @@ internal sealed partial class HouseBuilder
         Solid(shed, "Shed wall", new Vector3(doorB, 0f, z0), new Vector3(x1 - t, h, z0 + t), m);
         Solid(shed, "Shed wall", new Vector3(doorA, 2.05f, z0), new Vector3(doorB, h, z0 + t), m);
         Solid(shed, "Shed floor", new Vector3(x0 + t, 0f, z0 + t), new Vector3(x1 - t, 0.05f, z1 - t), palette.woodLight, walkable: true);
-        Solid(shed, "Shed roof", new Vector3(x0 - 0.25f, h, z0 - 0.3f), new Vector3(x1 + 0.25f, h + 0.15f, z1 + 0.25f), palette.roof);
+        GableRoof(Solid(shed, "Shed roof", new Vector3(x0 - 0.25f, h, z0 - 0.3f), new Vector3(x1 + 0.25f, h + 0.15f, z1 + 0.25f), palette.roof), 0.9f);
         var door = new DoorwayPlan("Garden house door", HouseLayout.Garden, HouseLayout.Garden, WallAxis.Z, z0 + t * 0.5f, centre.X, DoorKind.Hinged);
         var leaf = BuildLeaf(shed, "Garden house door", door, doorA, 1f, hingeAtLow: true);
         // Out into the garden, never into the chest inside.

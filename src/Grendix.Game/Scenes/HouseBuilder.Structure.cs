@@ -116,6 +116,8 @@ internal sealed partial class HouseBuilder
             Visual(root, name, min, max, m);
         }
         Piece("Window glass", a - w, a + w, sill, sill + h, 0.001f, 0.004f, palette.nightGlass);
+        var (openMin, openMax) = WallSpan(axis, MathF.Min(face, face + inward * 0.12f), MathF.Max(face, face + inward * 0.12f), a - w - 0.12f, a + w + 0.12f, sill - 0.07f, sill + h + 0.07f);
+        fixtures.AddWindow(new Aabb(openMin, openMax));
         Piece("Window frame", a - w - 0.07f, a - w, sill - 0.05f, sill + h + 0.05f, 0f, 0.04f, palette.woodPainted);
         Piece("Window frame", a + w, a + w + 0.07f, sill - 0.05f, sill + h + 0.05f, 0f, 0.04f, palette.woodPainted);
         Piece("Window frame", a - w, a + w, sill + h, sill + h + 0.07f, 0f, 0.04f, palette.woodPainted);

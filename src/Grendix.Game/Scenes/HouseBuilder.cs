@@ -140,13 +140,13 @@ internal sealed partial class HouseBuilder
         => SceneKit.Block(name, min, max, material, isStatic, parent);
 
     /// <summary>A drawn box that moves with its parent (a leaf, lid, knob or canvas), centred at <paramref name="localCentre"/> in the parent's space.</summary>
-    public static GameObject Part(Transform parent, string name, Vector3 size, Vector3 localCentre, Material material, string? meshName = null)
+    public static GameObject Part(Transform parent, string name, Vector3 size, Vector3 localCentre, Material material, string? meshName = null, float bevel = 0f)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localCentre;
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Box(size, meshName ?? name);
+        r.mesh = bevel > 0f ? MeshShapes.BevelBox(size, bevel, meshName ?? name) : MeshBuilder.Box(size, meshName ?? name);
         r.material = material;
         return go;
     }

@@ -1,0 +1,237 @@
+using Grendix.Engine.Rendering;
+using Grendix.Game.House;
+
+namespace Grendix.Game.Scenes;
+
+/// <summary>
+/// The shapes furniture is drawn with: rounded boards, turned legs and knobs, draped cloth. A box built for
+/// its collider keeps its collider and only changes how it is drawn, so the use ray, hiding and the
+/// enemy's paths see the same furniture as before.
+/// </summary>
+internal sealed partial class HouseBuilder
+{
+    internal sealed partial class RoomKit
+    {
+        /// <summary>Draws <paramref name="box"/> (a box built for its collider, a moving panel or a part) with rounded edges instead.</summary>
+        public static GameObject Round(GameObject box, float bevel)
+        {
+            var r = box.GetComponent<MeshRenderer>()!;
+            r.mesh = MeshShapes.BevelBox(r.mesh!.bounds.size, bevel, r.mesh.name);
+            return box;
+        }
+
+        /// <summary>Draws <paramref name="box"/> rounded and starting <paramref name="lift"/> above its bottom, leaving room for feet under it.</summary>
+        public static GameObject Raised(GameObject box, float lift, float bevel)
+        {
+            var r = box.GetComponent<MeshRenderer>()!;
+            var size = r.mesh!.bounds.size;
+            r.mesh = MeshShapes.Transformed(MeshShapes.BevelBox(size with { Y = size.Y - lift }, bevel, r.mesh.name), Matrix4x4.CreateTranslation(0f, lift * 0.5f, 0f));
+            return box;
+        }
+
+        /// <summary>Draws <paramref name="box"/> with another mesh, given in the box's own frame (centred on it).</summary>
+        public static GameObject Reshape(GameObject box, Mesh mesh)
+        {
+            box.GetComponent<MeshRenderer>()!.mesh = mesh;
+            return box;
+        }
+
+        /// <summary>A drawn shape with no collider at room coordinates.</summary>
+        public GameObject Look(Transform parent, string name, Mesh mesh, float x, float y, float z, Material mat, Vector3 euler = default)
+            => Shape(parent, name, mesh, P(x, y, z), mat, euler);
+
+        /// <summary>A drawn shape that moves with <paramref name="parent"/> (a handle on a door, a latch on a lid).</summary>
+        public static GameObject Attached(Transform parent, string name, Mesh mesh, Vector3 localCentre, Material mat)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(parent, false);
+            go.transform.localPosition = localCentre;
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            r.material = mat;
+            return go;
+        }
+
+        /// <summary>A leg turned on a lathe, <paramref name="height"/> tall and centred on its middle, fitting a square of 2 × <paramref name="radius"/>.</summary>
+        public static Mesh TurnedLeg(float height, float radius, string name = "Leg")
+        {
+            float h = height * 0.5f, r = radius;
+            return MeshShapes.Lathe(
+            [
+                new(0f, -h), new(r * 0.7f, -h), new(r * 0.7f, -h), new(r * 0.8f, -h + height * 0.05f),
+                new(r * 0.55f, -h + height * 0.3f), new(r * 0.75f, h - height * 0.25f), new(r, h - height * 0.1f),
+                new(r, h), new(r, h), new(0f, h),
+            ], 10, name);
+        }
+
+        /// <summary>A round knob standing out <paramref name="depth"/> along local −Z (the front of a door or drawer).</summary>
+        public static Mesh Knob(float radius, float depth, string name = "Knob")
+        {
+            var lathe = MeshShapes.Lathe(
+            [
+                new(radius * 0.45f, 0f), new(radius * 0.4f, depth * 0.45f), new(radius, depth * 0.75f), new(radius * 0.8f, depth), new(0f, depth),
+            ], 10, name);
+            // Turned along −Z, back face on the panel.
+            return MeshShapes.Transformed(lathe, Matrix4x4.CreateRotationX(-MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0f, depth * 0.5f));
+        }
+
+        /// <summary>A bar handle standing off a panel along local −Z, running along local Y.</summary>
+        public static Mesh BarHandle(float length, float standOff, string name = "Handle")
+        {
+            const float r = 0.011f;
+            var parts = new List<MeshCombiner.Part>();
+            var bar = MeshShapes.Tube(new Vector3(0f, -length * 0.5f, -standOff), new Vector3(0f, length * 0.5f, -standOff), r, r, 8, name);
+            parts.Add(new MeshCombiner.Part(bar, Matrix4x4.Identity, Color.white));
+            foreach (float y in stackalloc float[] { -length * 0.4f, length * 0.4f })
+            {
+                var post = MeshShapes.Tube(new Vector3(0f, y, 0f), new Vector3(0f, y, -standOff), r * 0.8f, r * 0.8f, 6, name);
+                parts.Add(new MeshCombiner.Part(post, Matrix4x4.Identity, Color.white));
+            }
+            return MeshCombiner.Combine(parts, name)[0];
+        }
+
+        /// <summary>A vertical bar handle near the free edge of a hinged door's outer face, moving with the door.</summary>
+        public void DoorHandle(Hinge door, float width, float height, float thickness = 0.03f, float length = 0.22f, Material? mat = null)
+            => Attached(door.transform, "Handle", BarHandle(length, 0.035f), new Vector3(width - 0.07f, height * 0.5f, -thickness * 0.5f), mat ?? pal.brass);
+
+        /// <summary>The stove's hob rings, oven door with its window and handle, and knobs, on a body whose front faces +X at <paramref name="front"/>.</summary>
+        public void StoveLooks(Transform stove, float front, float z0, float z1, float top)
+        {
+            float cz = (z0 + z1) * 0.5f;
+            Look(stove, "Stove hob", MeshShapes.BevelBox(new Vector3(0.62f, 0.02f, z1 - z0 - 0.1f), 0.006f, "Hob"), front - 0.34f, top + 0.01f, cz, pal.black);
+            foreach (var (dx, dz) in new[] { (-0.17f, -0.17f), (-0.17f, 0.17f), (0.13f, -0.17f), (0.13f, 0.17f) })
+            {
+                Look(stove, "Stove ring", MeshBuilder.Cylinder(0.085f, 0.012f, 16, "Ring"), front - 0.34f + dx, top + 0.026f, cz + dz, pal.darkMetal);
+                Look(stove, "Stove burner", MeshBuilder.Cylinder(0.045f, 0.016f, 12, "Burner"), front - 0.34f + dx, top + 0.028f, cz + dz, pal.black);
+            }
+            Look(stove, "Oven door", MeshShapes.BevelBox(new Vector3(0.025f, 0.5f, z1 - z0 - 0.14f), 0.008f, "Oven door"), front + 0.0125f, 0.37f, cz, pal.metal);
+            Look(stove, "Oven window", MeshShapes.BevelBox(new Vector3(0.006f, 0.24f, z1 - z0 - 0.34f), 0.003f, "Oven window"), front + 0.026f, 0.36f, cz, pal.black);
+            // The bar turned to run across the door, standing off towards the room.
+            var bar = MeshShapes.Transformed(BarHandle(0.5f, 0.04f), Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateRotationY(-MathF.PI * 0.5f));
+            Look(stove, "Oven handle", bar, front + 0.025f, 0.57f, cz, pal.metal);
+            var knob = MeshShapes.Transformed(Knob(0.022f, 0.03f), Matrix4x4.CreateRotationY(-MathF.PI * 0.5f));
+            for (int i = 0; i < 4; i++)
+                Look(stove, "Stove knob", knob, front + 0.015f, 0.75f, z0 + 0.15f + i * (z1 - z0 - 0.3f) / 3f, pal.brass);
+        }
+
+        /// <summary>The toilet drawn round its boxes: a pedestal bowl, a ring seat, the lid raised against the cistern.</summary>
+        public void ToiletLooks(GameObject bowl, GameObject cistern, GameObject handle, float seatY, Material seat)
+        {
+            // The bowl's box is 0.7 m long (the way the toilet faces) and 0.5 m wide: a turned bowl, stretched.
+            var stretch = Matrix4x4.CreateScale(1.32f, 1f, 1f);
+            Reshape(bowl, MeshShapes.Transformed(MeshShapes.Lathe(
+            [
+                new(0f, -0.21f), new(0.17f, -0.21f), new(0.17f, -0.21f), new(0.13f, -0.12f), new(0.14f, -0.02f), new(0.21f, 0.1f), new(0.25f, 0.19f),
+                new(0.245f, 0.21f), new(0.2f, 0.21f), new(0.16f, 0.08f), new(0.06f, 0.0f), new(0f, 0.0f),
+            ], 20, "Bowl"), stretch));
+            var centre = bowl.transform.position;
+            Shape(bowl.transform.parent!, "Toilet seat", MeshShapes.Transformed(MeshShapes.Lathe(
+            [
+                new(0.18f, 0f), new(0.25f, 0f), new(0.258f, 0.015f), new(0.25f, 0.03f), new(0.18f, 0.03f), new(0.172f, 0.015f), new(0.18f, 0f),
+            ], 20, "Seat"), stretch), centre with { Y = seatY }, seat);
+            float back = centre.X + 0.33f;
+            Shape(bowl.transform.parent!, "Toilet lid", MeshShapes.BevelBox(new Vector3(0.02f, 0.36f, 0.42f), 0.008f, "Lid"), new Vector3(back - 0.012f, seatY + 0.21f, centre.Z), seat);
+            Round(cistern, 0.025f);
+            var c = cistern.GetComponent<MeshRenderer>()!.mesh!.bounds.size;
+            Shape(bowl.transform.parent!, "Cistern lid", MeshShapes.BevelBox(new Vector3(c.X + 0.02f, 0.03f, c.Z + 0.02f), 0.01f, "Cistern lid"), cistern.transform.position + new Vector3(0f, c.Y * 0.5f + 0.015f, 0f), bowl.GetComponent<MeshRenderer>()!.material!);
+            Round(handle, 0.012f);
+        }
+
+        /// <summary>The cauldron's body drawn as an iron pot with a thick lip, standing on three bent legs.</summary>
+        public void CauldronLooks(Transform cauldron, GameObject body, Material iron)
+        {
+            Reshape(body, MeshShapes.Lathe(
+            [
+                new(0f, -0.3f), new(0.3f, -0.3f), new(0.48f, -0.18f), new(0.56f, 0f), new(0.52f, 0.2f), new(0.46f, 0.3f),
+                new(0.52f, 0.32f), new(0.52f, 0.35f), new(0.52f, 0.35f), new(0.44f, 0.35f), new(0.44f, 0.35f), new(0.43f, 0.2f), new(0.36f, -0.05f), new(0f, -0.15f),
+            ], 24, "Cauldron"));
+            var c = body.transform.position;
+            for (int i = 0; i < 3; i++)
+            {
+                float a = MathF.PI * 2f * i / 3f + 0.5f;
+                var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                // From under the belly out and down to a foot on the floor.
+                var from = c + dir * 0.3f + new Vector3(0f, -0.2f, 0f);
+                var to = new Vector3(c.X, origin.Y, c.Z) + dir * 0.56f;
+                Shape(cauldron, "Cauldron leg", MeshShapes.Tube(from, to, 0.055f, 0.04f, 8, "Leg"), Vector3.Zero, iron);
+            }
+        }
+
+        /// <summary>A candle's wax with a melted top and drips down its side (each candle its own), and its dish.</summary>
+        public static void CandleLooks(GameObject stand, GameObject wax, int index)
+        {
+            Reshape(stand, MeshShapes.Lathe([new(0f, -0.03f), new(0.07f, -0.03f), new(0.07f, -0.03f), new(0.09f, 0.02f), new(0.085f, 0.03f), new(0.05f, 0.01f), new(0f, 0.01f)], 14, "Dish"));
+            const float r = 0.04f, h = 0.125f;
+            var parts = new List<MeshCombiner.Part>
+            {
+                new(MeshShapes.Lathe([new(0f, -h), new(r, -h), new(r, -h), new(r * 1.02f, h - 0.03f), new(r * 1.06f, h - 0.012f), new(r * 0.9f, h), new(r * 0.35f, h - 0.01f), new(0f, h - 0.006f)], 12, "Wax"), Matrix4x4.Identity, Color.white),
+            };
+            var rng = new RandomSource((uint)(31 + index * 7));
+            int drips = 3 + index % 2;
+            for (int i = 0; i < drips; i++)
+            {
+                float a = rng.Range(0f, MathF.PI * 2f), len = rng.Range(0.03f, 0.12f);
+                var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                var top = dir * (r * 0.98f) + new Vector3(0f, h - 0.015f, 0f);
+                var end = dir * (r * 1.08f) + new Vector3(0f, h - 0.015f - len, 0f);
+                parts.Add(new(MeshShapes.Tube(top, end, 0.009f, 0.007f, 6, "Drip"), Matrix4x4.Identity, Color.white));
+                parts.Add(new(MeshBuilder.Sphere(0.009f, 6, 4, "Drop"), Matrix4x4.CreateTranslation(end), Color.white));
+            }
+            Reshape(wax, MeshCombiner.Combine(parts, "Candle")[0]);
+        }
+
+        /// <summary>A blanket laid over a bed top from <paramref name="x0"/> to <paramref name="x1"/> at height <paramref name="y"/>, hanging over both long sides and the foot.</summary>
+        public void Blanket(Transform parent, string name, float x0, float x1, float z0, float z1, float y, bool footEast, float sideDrop, float footDrop, Material mat)
+        {
+            float w = x1 - x0, d = z1 - z0;
+            var drops = footEast ? new Vector4(0f, footDrop, sideDrop, sideDrop) : new Vector4(footDrop, 0f, sideDrop, sideDrop);
+            Look(parent, name, MeshShapes.Cloth(w, d, drops, 0.018f, 0.07f, name), (x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f, mat);
+        }
+    }
+
+    /// <summary>
+    /// The old tree drawn round its trunk's collider: roots flaring into the ground, a trunk that forks into
+    /// two leaders, each branch tapering and splitting once, and clumps of dead leaves on the branch ends.
+    /// </summary>
+    private void TreeLooks(Transform tree, GameObject trunk, Vector3 foot, (Vector3 at, Vector3 euler, float length, float r)[] branches)
+    {
+        RoomKit.Reshape(trunk, MeshShapes.Lathe(
+        [
+            new(0f, -2.25f), new(0.62f, -2.25f), new(0.62f, -2.25f), new(0.42f, -2.1f), new(0.35f, -1.8f), new(0.31f, -0.5f),
+            new(0.27f, 1f), new(0.22f, 1.9f), new(0.2f, 2.25f), new(0.2f, 2.25f), new(0f, 2.25f),
+        ], 16, "Trunk"));
+        int seed = 0;
+        void Leaves(Vector3 at, float radius) => Shape(tree, "Dead leaves", MeshShapes.Blob(radius, 0.3f, 11 + seed++, 12, 8, "Crown"), at, palette.leaves);
+        // The trunk's top forks into two leaders.
+        foreach (var side in new[] { new Vector3(0.9f, 1.3f, 0.3f), new Vector3(-0.7f, 1.5f, -0.4f) })
+        {
+            var top = foot + new Vector3(0f, 4.35f, 0f);
+            Shape(tree, "Leader", MeshShapes.Tube(top, top + side, 0.19f, 0.07f, 10, "Leader"), Vector3.Zero, palette.bark);
+            Leaves(top + side * 1.1f, 0.75f);
+        }
+        foreach (var (at, euler, length, r) in branches)
+        {
+            var dir = Vector3.Transform(Vector3.UnitY, Quat.Euler(euler));
+            var from = foot + at;
+            var tip = from + dir * length;
+            Shape(tree, "Branch", MeshShapes.Tube(from, tip, r, r * 0.35f, 8, "Branch"), Vector3.Zero, palette.bark);
+            // One fork from two thirds along, turned further up.
+            var forkFrom = from + dir * (length * 0.6f);
+            var forkDir = Vector3.Normalize(dir + new Vector3(0f, 0.9f, 0f) + Vector3.Cross(dir, Vector3.UnitY) * 0.5f);
+            var forkTip = forkFrom + forkDir * (length * 0.45f);
+            Shape(tree, "Branch", MeshShapes.Tube(forkFrom, forkTip, r * 0.55f, r * 0.2f, 6, "Fork"), Vector3.Zero, palette.bark);
+            Leaves(tip, 0.45f + r * 3f);
+            Leaves(forkTip, 0.35f + r * 2f);
+        }
+    }
+
+    /// <summary>The shed's flat roof box drawn as a pitched roof, its ridge running east to west.</summary>
+    private static void GableRoof(GameObject roof, float rise)
+    {
+        var size = roof.GetComponent<MeshRenderer>()!.mesh!.bounds.size;
+        float hz = size.Z * 0.5f, hy = size.Y * 0.5f;
+        var prism = MeshShapes.Extrude([new(-hz, -hy), new(-hz, hy), new(0f, hy + rise), new(hz, hy), new(hz, -hy)], size.X, "Roof");
+        // Extruded along Z; turned so it runs along X with the slopes facing north and south.
+        RoomKit.Reshape(roof, MeshShapes.Transformed(prism, Matrix4x4.CreateRotationY(MathF.PI * 0.5f)));
+    }
+}
