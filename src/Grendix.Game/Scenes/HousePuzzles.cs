@@ -12,15 +12,17 @@ namespace Grendix.Game.Scenes;
 public static partial class HousePuzzles
 {
     /// <summary>Adds the puzzles to the house; call after the house, the player and the enemy.</summary>
-    public static void Place(Scene scene, HouseFixtures house, GameObject enemy)
+    public static void Place(Scene scene, HouseFixtures house, GameObject player, GameObject enemy)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(house);
+        ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(enemy);
         PlaceFire(house);
         PlaceBrewing(house);
         PlaceMeal(house);
         PlacePlumbing(house, enemy);
+        PlaceNursery(house, player);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ public static class HouseScene
         toll.Wait();
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
         HouseItems.Place(scene, builder.fixtures, player);
-        HousePuzzles.Place(scene, builder.fixtures, enemy);
+        HousePuzzles.Place(scene, builder.fixtures, player, enemy);
         HouseMenus.Build();
         HouseAtmosphere.Build(builder.fixtures, enemy.GetComponent<Enemy.EnemyController>()!.ragdoll);
         yield return 0.85f;
