@@ -9,6 +9,9 @@ namespace Grendix.Game.House;
 /// </summary>
 public static class HouseLayout
 {
+    /// <summary>The basement door to the storage room, locked until the fuse box's button.</summary>
+    public const string CorridorDoor = "Corridor door";
+
     public const float RoomSize = 8f;
     public const float LevelHeight = 3.2f;
 
@@ -63,7 +66,7 @@ public static class HouseLayout
         new("Fuse room door", "Fuse room", "Stairs foot", WallAxis.X, 8f, 2.2f, DoorKind.Hinged),
         new("Workshop door", "Workshop", "Stairs foot", WallAxis.X, 16f, 2.2f, DoorKind.Hinged),
         new("Cellar door", "Cellar", "Stairs foot", WallAxis.Z, 8f, 10.5f, DoorKind.Hinged),
-        new("Corridor door", "Storage room", "Cellar", WallAxis.X, 8f, 12.5f, DoorKind.Locked),
+        new(CorridorDoor, "Storage room", "Cellar", WallAxis.X, 8f, 12.5f, DoorKind.Locked),
         new("Boiler room door", "Boiler room", "Cellar", WallAxis.X, 16f, 12.5f, DoorKind.Hinged),
     ];
 

@@ -59,6 +59,9 @@ public sealed class Captions : Component, ICaptionSink
         words[AtmosphereSounds.PaintingFallClip] = "Something falls";
         foreach (var c in AtmosphereSounds.SewerNoises) words[c] = "Water gurgles";
         foreach (var (clip, w) in PuzzleSounds.CaptionWords) words[clip] = w;
+        foreach (var c in FixtureSounds.DoorOpens) words[c] = "A door creaks open";
+        words[FixtureSounds.LockedRattle] = "A locked door rattles";
+        words[FixtureSounds.WrongCode] = "The keypad buzzes: wrong code";
     }
 
     /// <summary>Captions a clip played at <paramref name="position"/>, if the scene has captions, the clip has words and captions are on.</summary>

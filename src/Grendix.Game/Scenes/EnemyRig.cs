@@ -64,7 +64,6 @@ public static class EnemyRig
             playerCaughtSound = EnemySounds.Caught,
             slashSound = EnemySounds.Slash,
             fadeSound = EnemySounds.Fade,
-            doorOpenSound = EnemySounds.DoorOpen,
             hamburgerEatSound = EnemySounds.Eat,
             poopSound = EnemySounds.Poop,
         });

@@ -1,3 +1,4 @@
+using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Content;
 using Grendix.Game.House;
@@ -55,25 +56,38 @@ internal sealed partial class HouseBuilder
         k.Shelves("Bookshelf", 7.55f, 3.3f, 7.925f, 5.6f, 2.2f, 5, p.woodDark, books, 202);
 
         var safe = k.Group("Safe", 6.2f, 0f, 7.55f);
-        k.S(safe, "Safe body", 5.8f, 0f, 7.2f, 6.6f, 0.8f, 7.925f, p.darkMetal);
+        // Hollow behind its door: what lies inside is in reach once it stands open.
+        k.S(safe, "Safe back", 5.8f, 0f, 7.885f, 6.6f, 0.8f, 7.925f, p.darkMetal);
+        k.S(safe, "Safe bottom", 5.8f, 0f, 7.2f, 6.6f, 0.05f, 7.885f, p.darkMetal);
+        k.S(safe, "Safe top", 5.8f, 0.75f, 7.2f, 6.6f, 0.8f, 7.885f, p.darkMetal);
+        k.S(safe, "Safe side", 5.8f, 0.05f, 7.2f, 5.84f, 0.75f, 7.885f, p.darkMetal);
+        k.S(safe, "Safe side", 6.56f, 0.05f, 7.2f, 6.6f, 0.75f, 7.885f, p.darkMetal);
         var safeDoor = k.Hinged(safe, "Safe door", 5.82f, 0.05f, 7.17f, 0.76f, 0.7f, 0.04f, 0f, p.metal);
         var digits = new GameObject[10];
         GameObject accept = null!, erase = null!;
         var pad = k.Group(safe, "Keypad", 6.95f, 1.05f, 7.9f);
-        k.V(pad, "Keypad plate", 6.8f, 0.85f, 7.9f, 7.1f, 1.3f, 7.925f, p.black);
+        k.V(pad, "Keypad plate", 6.8f, 0.78f, 7.9f, 7.1f, 1.42f, 7.925f, p.black);
+        k.V(pad, "Keypad window", 6.83f, 1.3f, 7.896f, 7.07f, 1.39f, 7.9f, p.darkMetal);
+        var display = Marker(pad, "Keypad display", k.P(6.95f, 1.345f, 7.894f));
+        // The keys' frame is turned so that their local x points out of the wall: a press moves them in along it.
+        var keys = k.Group(pad, "Keypad keys", 6.95f, 1.05f, 7.9f);
+        keys.eulerAngles = new Vector3(0f, 90f, 0f);
         for (int i = 0; i < 12; i++)
         {
             int col = i % 3, row = i / 3;
             string name = i < 9 ? "Keypad button " + (i + 1) : i == 9 ? "Keypad erase" : i == 10 ? "Keypad button 0" : "Keypad accept";
-            float x = 6.84f + col * 0.08f, y = 1.2f - row * 0.09f;
-            var button = HouseBuilder.Box(pad, name, k.P(x, y, 7.89f), k.P(x + 0.06f, y + 0.06f, 7.9f), i == 11 ? p.fabricGreen : i == 9 ? p.fabricRed : p.metal, isStatic: false);
+            float x = 6.87f + col * 0.08f, y = 1.22f - row * 0.09f;
+            var size = new Vector3(0.012f, 0.055f, 0.055f);
+            var button = Part(keys, name, size, Vector3.Zero, i == 11 ? p.fabricGreen : i == 9 ? p.fabricRed : p.metal);
+            button.transform.position = k.P(x, y, 7.894f);
+            button.AddComponent<BoxCollider>().size = size;
             if (i < 9) digits[i + 1] = button;
             else if (i == 9) erase = button;
             else if (i == 10) digits[0] = button;
             else accept = button;
         }
-        var slot = HouseBuilder.Box(pad, "Battery slot", k.P(6.88f, 0.88f, 7.88f), k.P(7.02f, 0.93f, 7.9f), p.metal, isStatic: false);
-        fixtures.safe = new SafeParts(safe, safeDoor, digits, accept, erase, slot);
+        var slot = HouseBuilder.Box(pad, "Battery slot", k.P(6.88f, 0.82f, 7.88f), k.P(7.02f, 0.87f, 7.9f), p.metal, isStatic: false);
+        fixtures.safe = new SafeParts(safe, safeDoor, digits, accept, erase, slot, display);
         k.Rug(2.5f, 3.8f, 5.5f, 7.0f, p.fabricRed);
     }
 

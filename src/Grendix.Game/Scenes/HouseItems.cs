@@ -1,6 +1,7 @@
 using Grendix.Engine.Physics;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Core;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
 using Grendix.Game.Player;
@@ -39,8 +40,7 @@ public static class HouseItems
             var hide = HideAt(bed.root, bed.marker, "Bed");
             if (bed == house.enemyBed) enemyBed = hide;
         }
-        foreach (var chest in house.chests.Where(c => c.playerMayHide)) HideAt(chest.root, chest.marker, "Chest");
-        foreach (var closet in house.closets) closet.inside.gameObject.AddComponent<ClosetHide>();
+        foreach (var chest in house.chests.Where(c => c.playerMayHide)) HideAt(chest.root, chest.marker, "Chest").lockObject = chest.root.gameObject.GetComponent<ChestLocked>();
 
         // Where the demonic force throws a player caught in the nursery by the end of the potion.
         if (player.GetComponent<PlayerInvisibleEffect>() is { } effect)
@@ -86,14 +86,16 @@ public static class HouseItems
         foreach (var child in t.Children) Survey(child, solids, rooms);
     }
 
-    /// <summary>A trigger just larger than the furniture, so the use ray meets it first; the view goes to the marker.</summary>
+    /// <summary>
+    /// A trigger just larger than the furniture's body, so the use ray meets it first; the view goes to the
+    /// marker. A lid stays out of it, so a closed chest's lid is what the hand meets from above.
+    /// </summary>
     private static HidePlayer HideAt(Transform furniture, Transform marker, string shownName)
     {
-        var box = SceneKit.SolidBounds(furniture);
         string furnitureName = furniture.gameObject.name;
         var go = new GameObject(furnitureName + " hiding place");
         go.transform.SetParent(furniture, false);
-        var bounds = box ?? new Bounds(marker.position, new Vector3(1f, 0.6f, 1f));
+        var bounds = SceneKit.SolidBounds(furniture, skipHinges: true) ?? new Bounds(marker.position, new Vector3(1f, 0.6f, 1f));
         go.transform.position = bounds.center;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.size = bounds.size + new Vector3(0.04f, 0.04f, 0.04f);
@@ -114,7 +116,7 @@ public static class HouseItems
             HousePuzzles.ClothTemplate(),
             HousePuzzles.BowlTemplate(),
             ItemTemplates.Template<Item>(ItemNames.Skimmer, new Vector3(0.08f, 0.03f, 0.36f), Color.FromBytes(150, 155, 160)),
-            ItemTemplates.Template<Item>(ItemNames.CodePaper, new Vector3(0.15f, 0.01f, 0.2f), Color.FromBytes(235, 230, 210)),
+            HouseFittings.CodePaperTemplate(),
             ItemTemplates.Template<Item>(ItemNames.ShotgunFront, new Vector3(0.06f, 0.06f, 0.4f), Color.FromBytes(60, 60, 64)),
             ItemTemplates.Template<Item>(ItemNames.ShotgunMiddle, new Vector3(0.07f, 0.09f, 0.3f), Color.FromBytes(80, 60, 45)),
             null, null, null, null, null, null,

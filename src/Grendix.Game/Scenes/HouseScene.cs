@@ -47,6 +47,7 @@ public static class HouseScene
         var clip = AudioClip.Create("Music drone", drone.Result, 1, MusicDrone.SampleRate);
         toll.Wait();
         HouseFlow.Build(scene, player, cutsceneCamera, enemy, clip);
+        HouseFittings.Place(builder);
         HouseItems.Place(scene, builder.fixtures, player);
         HousePuzzles.Place(scene, builder.fixtures, player, enemy);
         HouseMenus.Build();

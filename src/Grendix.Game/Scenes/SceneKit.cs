@@ -58,13 +58,13 @@ internal static class SceneKit
         return light;
     }
 
-    /// <summary>The box round every solid (not trigger) collider under <paramref name="root"/>; null when there is none.</summary>
-    public static Bounds? SolidBounds(Transform root)
+    /// <summary>The box round every solid (not trigger) collider under <paramref name="root"/>, without what swings on a hinge when <paramref name="skipHinges"/>; null when there is none.</summary>
+    public static Bounds? SolidBounds(Transform root, bool skipHinges = false)
     {
         Bounds? box = null;
         foreach (var c in root.gameObject.GetComponentsInChildren<Collider>())
         {
-            if (c.isTrigger) continue;
+            if (c.isTrigger || (skipHinges && c.GetComponent<House.Hinge>() != null)) continue;
             if (box is { } acc)
             {
                 acc.Encapsulate(c.bounds);

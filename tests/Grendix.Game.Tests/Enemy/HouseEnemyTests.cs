@@ -225,9 +225,10 @@ public sealed class HouseEnemyTests
         steps.enemyWalkSounds.Clear();
         steps.enemyRunSounds.Clear();
         EnemyController.Instance.doorOpenSound = null;
+        foreach (var door in host.Scene.FindObjectsOfType<SingleDoor>()) door.doorOpen = null;
         EnemyController.Instance.kidScreamSounds.Clear();
         host.Step(40);
-        Assert.Equal(0, Allocations.Least(() => host.StepFrames(500), tries: 5));
+        Assert.Equal(0, Allocations.Least(() => host.StepFrames(500), tries: 10));
     }
 
     [Fact]

@@ -35,17 +35,22 @@ public sealed class HouseHidingPlacesTests
         {
             ("spawn bed", house.spawnBed.root, Vector3.UnitX, "Bed"),
             ("Grendix's bed", house.enemyBed.root, -Vector3.UnitZ, "Bed"),
-            ("living-room chest", house.livingRoomChest.root, Vector3.UnitZ, "Chest"),
+            // Its back (and its open lid) faces the room: the player looks in from its side.
+            ("living-room chest", house.livingRoomChest.root, -Vector3.UnitX, "Chest"),
             ("workshop chest", house.workshopChest.root, -Vector3.UnitZ, "Chest"),
             ("small chest", house.smallChest.root, -Vector3.UnitZ, null),
             ("toy box", house.toyBox.root, Vector3.UnitZ, null),
             ("toy chest", house.toyChest.root, -Vector3.UnitZ, null),
             ("Grendix's old bed", house.oldBed.root, -Vector3.UnitZ, null),
         };
+        // Hiding in a chest follows its lid: standing open, the hand meets the chest's inside.
+        var boxes = cases.Select(c => Solid(c.root)).ToArray();
+        foreach (var chest in house.chests) chest.lid.GetComponent<Grendix.Game.Fixtures.Doors.SingleDoor>()!.SetOpenImmediately(true);
         var wrong = new List<string>();
-        foreach (var (what, root, side, offered) in cases)
+        for (int i = 0; i < cases.Length; i++)
         {
-            var seen = AimAt(host, Solid(root), side);
+            var (what, _, side, offered) = cases[i];
+            var seen = AimAt(host, boxes[i], side);
             var hide = seen as HidePlayer;
             if (hide?.GetName() != offered) wrong.Add($"{what}: offers {seen?.GetName() ?? "nothing"} ({seen?.GetType().Name ?? "-"})");
         }

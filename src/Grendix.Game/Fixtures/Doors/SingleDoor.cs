@@ -25,7 +25,8 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
     private bool locked, enemyMayOpen, hidingDoor;
     private bool started;
     private Vector3 euler;
-    private float angle;
+    private float angle, swingTarget;
+    private int swingStartFrame = -1;
     private Hinge? hinge;
 
     public Axis rotationAxis { get; set; } = Axis.Y;
@@ -110,7 +111,8 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
     protected override void Update()
     {
         // Development key only: the use key must never swing every door of the house.
-        if (Application.isDevMode && Input.GetKeyDown(DevSwingKey)) StartCoroutine(RotateDoor2(isOpen ? closedAngle : openedAngle));
+        if (Application.isDevMode && Input.GetKeyDown(DevSwingKey)) BeginSwing(isOpen ? closedAngle : openedAngle);
+        else if (isRotating && Time.frameCount != swingStartFrame) StepSwing();
     }
 
     /// <summary>The player's use.</summary>
@@ -130,8 +132,7 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
     {
         // Its opener only sends it to closed doors; an open one would otherwise be marked closed while it stands open.
         if (isRotating || isOpen) return;
-        EnsureAngles();
-        StartCoroutine(RotateDoor2(openedAngle));
+        BeginSwing(openedAngle);
         Play(doorOpen);
     }
 
@@ -142,23 +143,11 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
         Swing(alertEnemy: false);
     }
 
-    /// <summary>One swing to <paramref name="targetAngle"/>, easing on the frame's time and set exactly on the target.</summary>
+    /// <summary>One swing to <paramref name="targetAngle"/>, easing on the frame's time and set exactly on the target; the routine ends with it.</summary>
     public IEnumerator RotateDoor2(float targetAngle)
     {
-        EnsureAngles();
-        isOpen = !isOpen;
-        isRotating = true;
-        Carve();
-        while (lerpTime < reOpenTime)
-        {
-            lerpTime += Time.deltaTime;
-            SetAngle(Mathf.LerpAngle(AxisAngle(), targetAngle, lerpTime / rotateSpeed));
-            yield return null;
-        }
-        SetAngle(targetAngle);
-        isRotating = false;
-        lerpTime = 0f;
-        Carve();
+        BeginSwing(targetAngle);
+        while (isRotating) yield return null;
     }
 
     /// <summary>Puts the door open or shut at once, with no swing (scene set-up, tests).</summary>
@@ -183,11 +172,38 @@ public class SingleDoor : InteractableObject, IInteractable, IUseVerb, IEnemyDoo
         if (clip != null) SFXManager.Instance?.PlayClipOneShot(clip, gameObject);
     }
 
+    // The swing is stepped by the door's own frame update rather than a routine of its own, so the doors the
+    // enemy opens all day cost nothing to start.
+    private void BeginSwing(float targetAngle)
+    {
+        EnsureAngles();
+        isOpen = !isOpen;
+        isRotating = true;
+        swingTarget = targetAngle;
+        swingStartFrame = Time.frameCount;
+        Carve();
+        StepSwing();
+    }
+
+    private void StepSwing()
+    {
+        if (lerpTime < reOpenTime)
+        {
+            lerpTime += Time.deltaTime;
+            SetAngle(Mathf.LerpAngle(AxisAngle(), swingTarget, lerpTime / rotateSpeed));
+            return;
+        }
+        SetAngle(swingTarget);
+        isRotating = false;
+        lerpTime = 0f;
+        Carve();
+    }
+
     private void Swing(bool alertEnemy)
     {
         EnsureAngles();
         bool closing = isOpen;
-        StartCoroutine(RotateDoor2(closing ? closedAngle : openedAngle));
+        BeginSwing(closing ? closedAngle : openedAngle);
         Play(closing ? doorClose : doorOpen);
         if (alertEnemy) EnemyController.Instance?.TryGetEnemyAttention();
         if (!playerCanHideHere || hidingPlace == null) return;
