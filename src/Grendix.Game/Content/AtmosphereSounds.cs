@@ -59,9 +59,9 @@ public static class AtmosphereSounds
         while (pos < o.Length - Synth.Samples(0.15f))
         {
             float u = (float)(pos / o.Length);
-            float rate = 18f + 42f * MathF.Sin(MathF.PI * u);
+            float rate = 18f + 42f * Envelope.Arch(u);
             var b = new[] { r.Range(0.4f, 1f) };
-            foreach (var f in body) Resonator.Ring(o, (int)pos, b, f * r.Range(0.97f, 1.03f), 0.015f, MathF.Sin(MathF.PI * u), RingTail.Long);
+            foreach (var f in body) Resonator.Ring(o, (int)pos, b, f * r.Range(0.97f, 1.03f), 0.015f, Envelope.Arch(u), RingTail.Long);
             pos += Synth.Rate / rate * r.Range(0.75f, 1.25f);
         }
         Reverb.Room(o, 0.9f, 0.3f);
@@ -80,7 +80,7 @@ public static class AtmosphereSounds
             float f = 90f + 60f * MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.6f)) + 20f * u;
             mod += 2 * Math.PI * f * 1.414 / Synth.Rate;
             phase += 2 * Math.PI * f / Synth.Rate + depth * Math.Sin(mod) * 0.02;
-            float env = MathF.Sin(MathF.PI * u) * (0.8f + 0.2f * MathF.Sin(u * 37f));
+            float env = Envelope.Arch(u) * (0.8f + 0.2f * MathF.Sin(u * 37f));
             o[i] = (float)Math.Sin(phase) * env;
         }
         Reverb.Room(o, 2f, 0.5f);
@@ -136,7 +136,7 @@ public static class AtmosphereSounds
         {
             float t = i / (float)Synth.Rate;
             swell += 2 * Math.PI * 41.0 / Synth.Rate;
-            o[i] += (float)Math.Sin(swell) * 0.25f * MathF.Min(1f, t / 1.5f) * MathF.Exp(-MathF.Max(0f, t - 3f) / 1.5f);
+            o[i] += (float)Math.Sin(swell) * 0.25f * Envelope.Rise(t, 1.5f) * MathF.Exp(-MathF.Max(0f, t - 3f) / 1.5f);
         }
         // No room: the bell rings long by itself, and the room's combs would swell on the hum of a stroke.
         return o;
@@ -183,7 +183,7 @@ public static class AtmosphereSounds
                 float t = i / (float)Synth.Rate;
                 phase += 2 * Math.PI * f * (1f + rise * t / (tau * 6f)) / Synth.Rate;
                 float fade = MathF.Min(1f, (len - i) / (0.15f * len));
-                o[at + i] += (float)Math.Sin(phase) * MathF.Exp(-t / tau) * fade * r.Range(0.3f, 1f);
+                o[at + i] += (float)Math.Sin(phase) * Envelope.Decay(t, tau) * fade * r.Range(0.3f, 1f);
             }
         }
         int comb = Synth.Rate / 110;

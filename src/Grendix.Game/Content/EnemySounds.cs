@@ -75,7 +75,7 @@ public static class EnemySounds
             float open = 0.5f + 0.5f * MathF.Sin((float)phase);
             v += r.Noise() * breath * (0.5f + open);
             float am = 1f - roughDepth * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * rough * i / Synth.Rate));
-            float env = MathF.Min(1f, t / 0.06f) * MathF.Min(1f, (1f - t) / 0.25f);
+            float env = Envelope.Rise(t, 0.06f) * MathF.Min(1f, (1f - t) / 0.25f);
             source[i] = v * am * env;
         }
         var o = new float[n + Synth.Samples(0.3f)];
@@ -112,16 +112,16 @@ public static class EnemySounds
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)Synth.Rate;
-            boom += 2 * Math.PI * (70f - 35f * MathF.Min(1f, t / 0.8f)) / Synth.Rate;
-            float v = (float)Math.Sin(boom) * MathF.Exp(-t / 0.45f) * 1.2f;
+            boom += 2 * Math.PI * (70f - 35f * Envelope.Rise(t, 0.8f)) / Synth.Rate;
+            float v = (float)Math.Sin(boom) * Envelope.Decay(t, 0.45f) * 1.2f;
             for (int k = 0; k < saws.Length; k++)
             {
                 // A semitone cluster that sags as it fades.
                 float f = 440f * MathF.Pow(2f, k / 12f) * (1f - 0.12f * t);
                 saws[k] = (saws[k] + f / Synth.Rate) % 1.0;
-                v += (float)(saws[k] * 2 - 1) * 0.12f * MathF.Min(1f, t / 0.03f) * MathF.Exp(-t / 0.9f);
+                v += (float)(saws[k] * 2 - 1) * 0.12f * Envelope.Rise(t, 0.03f) * Envelope.Decay(t, 0.9f);
             }
-            v += r.Noise() * 0.3f * MathF.Exp(-t / 0.05f);
+            v += r.Noise() * 0.3f * Envelope.Decay(t, 0.05f);
             o[i] += v;
         }
         Reverb.Room(o, 1.4f, 0.3f);
@@ -137,7 +137,7 @@ public static class EnemySounds
         {
             float t = i / (float)sweep;
             sv.Set(700f * MathF.Pow(5000f / 700f, t), 2f);
-            o[i] += sv.BandPass(r.Noise()) * MathF.Sin(MathF.PI * t) * 1.4f;
+            o[i] += sv.BandPass(r.Noise()) * Envelope.Arch(t) * 1.4f;
         }
         Resonator.Strike(o, sweep, r, [2900f, 4300f, 6100f], 1f, 0.09f, 0.05f, burst: 0.001f, lowpass: 9000f, level: 0.25f);
         Noise.SoftBurst(o, sweep + Synth.Samples(0.01f), r, 0.05f, 0.004f, 900f, 1f);

@@ -19,8 +19,8 @@ public static class MenuSounds
         {
             float t = i / (float)Synth.Rate;
             lp += 0.35f * (r.Noise() - lp);
-            float noise = lp * MathF.Exp(-t / 0.004f);
-            float ping = MathF.Sin(2f * MathF.PI * 1750f * t) * MathF.Exp(-t / 0.012f) + 0.5f * MathF.Sin(2f * MathF.PI * 2630f * t) * MathF.Exp(-t / 0.007f);
+            float noise = lp * Envelope.Decay(t, 0.004f);
+            float ping = MathF.Sin(2f * MathF.PI * 1750f * t) * Envelope.Decay(t, 0.012f) + 0.5f * MathF.Sin(2f * MathF.PI * 2630f * t) * Envelope.Decay(t, 0.007f);
             o[i] = noise * 0.8f + ping * 0.6f;
         }
         return o;

@@ -108,8 +108,8 @@ public static class MusicDrone
             for (int i = 0; i < len; i++)
             {
                 float t = (float)i / SampleRate;
-                float f = 58f - 18f * MathF.Min(1f, t / 0.4f);
-                float env = MathF.Exp(-t / 0.22f) * MathF.Min(1f, t / 0.004f);
+                float f = 58f - 18f * Envelope.Rise(t, 0.4f);
+                float env = Envelope.Decay(t, 0.22f) * Envelope.Rise(t, 0.004f);
                 p += f * TableSize / (double)SampleRate;
                 buffer[(start + i) % n] += 0.5f * env * sine[(int)p & (TableSize - 1)];
             }

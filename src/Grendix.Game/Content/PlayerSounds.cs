@@ -89,7 +89,7 @@ public static class PlayerSounds
         for (int i = 0; i < n && i < o.Length; i++)
         {
             float t = i / (float)n;
-            o[i] += pink.Next() * 0.08f * MathF.Sin(MathF.PI * t);
+            o[i] += pink.Next() * 0.08f * Envelope.Arch(t);
         }
         return o;
     }
@@ -104,7 +104,7 @@ public static class PlayerSounds
         {
             float t = i / (float)n;
             sv.Set(600f + 2600f * t, 1.6f);
-            o[i] += sv.BandPass(r.Noise()) * 0.5f * MathF.Sin(MathF.PI * t);
+            o[i] += sv.BandPass(r.Noise()) * 0.5f * Envelope.Arch(t);
         }
         Resonator.Strike(o, Synth.Samples(0.14f), r, new[] { 640f, 1210f, 2630f }, 1f, 0.018f, 0.006f, burst: 0.002f, lowpass: 5000f, level: 0.5f);
         return o;
@@ -144,7 +144,7 @@ public static class PlayerSounds
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)n;
-            float env = MathF.Pow(MathF.Sin(MathF.PI * t), 0.7f) * (0.7f + 0.3f * MathF.Sin(t * 37f + r.Range(-0.3f, 0.3f)));
+            float env = MathF.Pow(Envelope.Arch(t), 0.7f) * (0.7f + 0.3f * MathF.Sin(t * 37f + r.Range(-0.3f, 0.3f)));
             sv.Set(direction > 0 ? 2200f - 1300f * t : 900f + 1300f * t, 1.2f);
             o[i] += sv.BandPass(r.Noise()) * env * 0.6f;
         }
@@ -184,7 +184,7 @@ public static class PlayerSounds
                 float u = t / seconds;
                 float f = f0 * (1f + 1.5f * u * u);
                 phase += 2 * Math.PI * f / Synth.Rate;
-                float env = MathF.Sin(MathF.PI * u) * (0.6f + 0.4f * MathF.Sin(2f * MathF.PI * trem * t));
+                float env = Envelope.Arch(u) * (0.6f + 0.4f * MathF.Sin(2f * MathF.PI * trem * t));
                 o[i] += (float)Math.Sin(phase) * env / 12f;
             }
         }

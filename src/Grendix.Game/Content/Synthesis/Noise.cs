@@ -38,7 +38,7 @@ internal static class Noise
         for (int i = 0; i < n && from + i < o.Length; i++)
         {
             float t = i / (float)Math.Max(1, n);
-            o[from + i] += sv.BandPass(r.Noise()) * level * MathF.Sin(MathF.PI * t);
+            o[from + i] += sv.BandPass(r.Noise()) * level * Envelope.Arch(t);
         }
     }
 

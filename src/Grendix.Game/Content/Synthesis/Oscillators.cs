@@ -14,7 +14,7 @@ internal static class Oscillators
             float f = f0 * (1f + rise * MathF.Min(1f, t / (tau * 3f)));
             phase += 2 * Math.PI * f / Synth.Rate;
             float fade = i > n - 64 ? (n - i) / 64f : 1f;
-            o[at + i] += (float)Math.Sin(phase) * MathF.Exp(-t / tau) * level * fade;
+            o[at + i] += (float)Math.Sin(phase) * Envelope.Decay(t, tau) * level * fade;
         }
     }
 

@@ -60,13 +60,13 @@ internal static class Resonator
         while (pos < length)
         {
             float u = pos / length;
-            float rate = rateFrom + (rateTo - rateFrom) * MathF.Sin(MathF.PI * u);
+            float rate = rateFrom + (rateTo - rateFrom) * Envelope.Arch(u);
             int i = at + (int)pos;
             if (i >= o.Length) break;
             if (r.Range(0f, 1f) > 0.03f)
             {
                 var pulse = new[] { r.Range(0.5f, 1f) };
-                foreach (var f in modes) Ring(o, i, pulse, f * r.Range(0.97f, 1.03f), 0.012f, level * MathF.Sin(MathF.PI * u) * 0.3f * BurstGain);
+                foreach (var f in modes) Ring(o, i, pulse, f * r.Range(0.97f, 1.03f), 0.012f, level * Envelope.Arch(u) * 0.3f * BurstGain);
             }
             pos += Synth.Rate / rate * r.Range(0.75f, 1.25f);
         }
