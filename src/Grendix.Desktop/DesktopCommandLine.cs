@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Grendix.Game.Menus;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Desktop;
@@ -23,6 +24,7 @@ internal static class DesktopCommandLine
     private const string DirTakes = "a folder path";
     private const string ShotTakes = "a file path ending in .png";
     private const string ScriptTakes = "a file of input events";
+    private const string DifficultyTakes = "ghost, easy, normal or hard";
 
     /// <summary>Parses <paramref name="args"/> and runs the game, or prints one line saying what is wrong and returns 1.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? output = null, TextWriter? error = null)
@@ -79,11 +81,13 @@ internal static class DesktopCommandLine
         var camera = new Option<string?>("--camera") { Description = "With --dev: start the view at this pose (metres and degrees; positive pitch looks down). F4 flies.", HelpName = Debug.CameraPose.Format };
         var inputScript = new Option<string?>("--input-script") { Description = "Play the input events in FILE instead of the devices (scripted runs).", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this build index (0 start menu, 1 house).", HelpName = "N" };
+        var difficulty = new Option<string?>("--difficulty") { Description = "The difficulty of the game started with --scene 1 (the profile's without it).", HelpName = "ghost|easy|normal|hard" };
 
         dataDir.Validators.Add(r => Check(r, dataDir, DirTakes, static s => s.Trim().Length > 0));
         seed.Validators.Add(r => Check(r, seed, SeedTakes, static s => ParseSeed(s) != null));
         frames.Validators.Add(r => Check(r, frames, FramesTakes, static s => ParseFrames(s) != null));
         scene.Validators.Add(r => Check(r, scene, SceneTakes, static s => ParseScene(s) != null));
+        difficulty.Validators.Add(r => Check(r, difficulty, DifficultyTakes, static s => ParseDifficulty(s) != null));
         screenshot.Validators.Add(r => Check(r, screenshot, ShotTakes, static s => ScreenshotPath(s, out _) != null));
         camera.Validators.Add(r =>
         {
@@ -93,7 +97,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Grendix: escape the house before the fifth day ends.")
         {
-            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera, inputScript,
+            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera, inputScript, difficulty,
         };
         root.Validators.Add(r =>
         {
@@ -114,6 +118,8 @@ internal static class DesktopCommandLine
             else if (r.GetValue(debugView) && !r.GetValue(dev)) r.AddError("--debug-view is a development view; add --dev.");
             else if (hasCamera && !r.GetValue(dev)) r.AddError("--camera is a development view; add --dev.");
             else if (hasCamera && isHeadless) r.AddError("--camera needs a window; drop --headless.");
+            else if (Given(r.GetResult(difficulty)) != null && (Given(r.GetResult(scene)) is not { } sc || ParseScene(sc) != GameScenes.House))
+                r.AddError("--difficulty sets the game started with --scene 1; the start menu asks for its own.");
         });
         root.SetAction(p =>
         {
@@ -134,6 +140,7 @@ internal static class DesktopCommandLine
                 Scene = p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
                 Camera = Debug.CameraPose.TryParse(p.GetValue(camera), out var pose, out _) ? pose : null,
                 InputScript = p.GetValue(inputScript) is { } i ? Path.GetFullPath(i) : null,
+                Difficulty = p.GetValue(difficulty) is { } level ? ParseDifficulty(level) : null,
             });
         });
         return root;
@@ -171,6 +178,7 @@ internal static class DesktopCommandLine
         "--screenshot" => ShotTakes,
         "--camera" => "five numbers " + Debug.CameraPose.Format,
         "--input-script" => ScriptTakes,
+        "--difficulty" => DifficultyTakes,
         _ => null,
     };
 
@@ -179,6 +187,12 @@ internal static class DesktopCommandLine
 
     private static int? ParseScene(string s)
         => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n < GameScenes.All.Count ? n : null;
+
+    private static int? ParseDifficulty(string s)
+    {
+        int level = GameMenuManager.Names.ToList().FindIndex(n => n.Equals(s, StringComparison.OrdinalIgnoreCase));
+        return level >= 0 ? level : null;
+    }
 
     private static ulong? ParseSeed(string s)
         => ulong.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n) ? n : null;

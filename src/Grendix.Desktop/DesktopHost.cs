@@ -121,7 +121,7 @@ public sealed class DesktopHost
             ctx.MakeCurrent();
             LoopCreated?.Invoke(loop, renderer);
             var loadBegan = Stopwatch.GetTimestamp();
-            SceneManager.LoadScene(options.Scene);
+            FirstScene.Load(options);
             var clock = Stopwatch.StartNew();
             double last = 0;
             int frame = 0;

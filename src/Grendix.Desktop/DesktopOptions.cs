@@ -25,4 +25,7 @@ public sealed record DesktopOptions
 
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
+
+    /// <summary>The difficulty of the game started in the house (0 ghost to 3 hard); null plays the profile's.</summary>
+    public int? Difficulty { get; init; }
 }

@@ -1,6 +1,5 @@
 using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
-using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 
@@ -20,7 +19,7 @@ internal static class HeadlessRun
         host.Context.MinimumLogLevel = LogLevel.Info;
         host.Context.DevMode = options.Dev;
         host.Context.MakeCurrent();
-        SceneManager.LoadScene(options.Scene);
+        FirstScene.Load(options);
         int frames = options.Frames ?? 1;
         int ran = 0;
         while (ran < frames && !host.Context.QuitRequested)

@@ -34,6 +34,12 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--fullscreen", "--frames", "3" }, "--fullscreen")]
     [InlineData(new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot")]
     [InlineData(new[] { "--debug-view" }, "--debug-view")]
+    [InlineData(new[] { "--scene", "1", "--difficulty", "medium" }, "--difficulty")]
+    [InlineData(new[] { "--scene", "1", "--difficulty", "3" }, "--difficulty")]
+    [InlineData(new[] { "--scene", "1", "--difficulty", "" }, "--difficulty")]
+    [InlineData(new[] { "--scene", "1", "--difficulty", "hard", "--difficulty", "easy" }, "--difficulty")]
+    [InlineData(new[] { "--difficulty", "hard" }, "--difficulty")]
+    [InlineData(new[] { "--scene", "0", "--difficulty", "hard" }, "--difficulty")]
     public void A_malformed_command_line_gets_one_line_naming_the_option_and_exit_code_1(string[] args, string option)
     {
         bool ran = false;
@@ -50,7 +56,7 @@ public class CommandLineTests
         Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
     }
 
-    private static readonly string[] ValueOptions = ["--data-dir", "--seed", "--screenshot", "--frames", "--camera", "--input-script", "--scene"];
+    private static readonly string[] ValueOptions = ["--data-dir", "--seed", "--screenshot", "--frames", "--camera", "--input-script", "--scene", "--difficulty"];
     private static readonly string[] Flags = ["--dev", "--debug-view", "--fullscreen", "--headless"];
 
     /// <summary>Every option that takes a value, without it: alone, after each flag, before each flag, and before further options.</summary>
@@ -128,6 +134,21 @@ public class CommandLineTests
         Assert.Equal(1, got.Scene);
         Assert.Equal(9, got.Frames);
         Assert.Equal(Path.GetFullPath("profile"), got.DataDir);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--difficulty ghost", 0)]
+    [InlineData("--difficulty easy", 1)]
+    [InlineData("--difficulty normal", 2)]
+    [InlineData("--difficulty hard", 3)]
+    [InlineData("--difficulty Hard", 3)]
+    public void The_house_plays_the_difficulty_given_or_else_the_profiles(string args, int? level)
+    {
+        DesktopOptions? got = null;
+        int code = DesktopCommandLine.Build(o => { got = o; return 0; }).Parse(("--scene 1 " + args).Split(' ', StringSplitOptions.RemoveEmptyEntries)).Invoke();
+        Assert.Equal(0, code);
+        Assert.Equal(level, got!.Difficulty);
     }
 
     [Theory]

@@ -70,11 +70,25 @@ public sealed class SaveManager : Component
         SaveFileStore.TrySave(savePath, saveFile);
     }
 
-    internal void SetValuesFromSOIntoSaveFileClass() => saveFile.CopyFrom(saveFileSO);
+    /// <summary>Ends a level chosen for one game (<see cref="StartDifficulty"/>): the live profile takes its stored level back.</summary>
+    public void EndStartDifficulty()
+    {
+        if (StartDifficulty.Current.level == null) return;
+        StartDifficulty.Current.Clear();
+        saveFileSO.difficulty = saveFile.difficulty;
+    }
+
+    internal void SetValuesFromSOIntoSaveFileClass()
+    {
+        int stored = saveFile.difficulty;
+        saveFile.CopyFrom(saveFileSO);
+        if (StartDifficulty.Current.level != null) saveFile.difficulty = stored;
+    }
 
     internal void LoadValuesFromSaveFileClassIntoSO()
     {
         if (saveFile.firstTimePlayingGame == 1) saveFile = SaveFile.FreshProfile();
         saveFile.CopyTo(saveFileSO);
+        if (StartDifficulty.Current.level is { } chosen) saveFileSO.difficulty = chosen;
     }
 }

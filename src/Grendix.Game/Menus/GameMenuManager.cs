@@ -101,12 +101,28 @@ public sealed class GameMenuManager : Component
         enemySettings.enemyRespawnTime = respawnTime;
     }
 
+    /// <summary>
+    /// Sets the difficulty of a game started without the menu (the command line), before its scene loads:
+    /// the level and its row of tuning, kept over the profile the house then reads.
+    /// </summary>
+    public static void PlayDifficulty(int level)
+    {
+        StartDifficulty.Current.Choose(level);
+        SharedAssets.saveFiles.difficulty = level;
+        WriteRow(SharedAssets.enemySettings, level);
+    }
+
     /// <summary>Shows the level's description and writes its row; a level outside 0–3 changes neither.</summary>
     private void ApplyRow(int level)
     {
         if (level < 0 || level >= Rows.Count) return;
         ActivateAndDeactivateDifficultyText(difficultyTextImages[level]);
+        WriteRow(enemySettings, level);
+    }
+
+    private static void WriteRow(EnemySettings s, int level)
+    {
         var r = Rows[level];
-        SetEnemySettings(r[0], r[1], r[2], r[3], r[4], r[5], r[6]);
+        (s.walkSpeed, s.runSpeed, s.startTime, s.pauseTime, s.hearRange, s.chaseTime, s.enemyRespawnTime) = (r[0], r[1], r[2], r[3], r[4], r[5], r[6]);
     }
 }

@@ -17,6 +17,8 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        // A level given on the command line was for the game it started; the menu offers the profile's.
+        SaveManager.Instance?.EndStartDifficulty();
         // The profile is read here and its manager carries on into the house.
         new GameObject("SaveManager").AddComponent<SaveManager>();
         SettingsFile.LoadOnce();
