@@ -39,8 +39,7 @@ internal static partial class HouseFittings
         if (shells != null)
         {
             var at = shells.drawer.transform.position - shells.outward * (DrawerDepth * 0.5f) + new Vector3(0f, -0.02f, 0f);
-            var box = HouseBuilder.Part(shells.drawer.transform, "Shotgun shells", new Vector3(0.12f, 0.05f, 0.08f), Vector3.Zero, palette.fabricRed);
-            box.transform.position = at;
+            HousePuzzles.Shells(shells.drawer.transform, at);
         }
     }
 

@@ -89,7 +89,7 @@ internal static partial class HouseFittings
         c.size = new Vector3(box.size.X + 0.02f, box.size.Y, 0.06f);
         c.isTrigger = true;
         front.AddComponent(new MiniChest { objectName = "Small chest", actionText = SmallChestText, chestDoor = lid, unlockChestSound = FixtureSounds.KeyTurn });
-        ItemTemplates.Place<Item>(ItemNames.Poison, new Vector3(box.center.X, box.min.Y + 0.16f, box.center.Z), new Vector3(0.06f, 0.14f, 0.06f), Color.FromBytes(70, 140, 60));
+        HousePuzzles.Poison(new Vector3(box.center.X, box.min.Y + 0.16f, box.center.Z));
     }
 
     private static void MainDoor(HouseFixtures house, GameObject street)

@@ -23,6 +23,7 @@ public static partial class HousePuzzles
         PlaceMeal(house);
         PlacePlumbing(house, enemy);
         PlaceNursery(house, player);
+        PlaceWeapons(house, player, enemy);
     }
 
     /// <summary>

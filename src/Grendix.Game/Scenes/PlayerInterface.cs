@@ -25,6 +25,7 @@ public static class PlayerInterface
         Button dropButton,
         Button crouchButton,
         Button potionButton,
+        Button shootButton,
         Image crouchImage,
         Texture2D standingSprite,
         Texture2D crouchingSprite,
@@ -59,6 +60,8 @@ public static class PlayerInterface
         var crouch = MakeButton(controls, "Crouch button", null, GameActions.Crouch, "Crouch", new Vector2(-150f, 140f), 120f);
         var potion = MakeButton(controls, "Potion button", "Drink", GameActions.Potion, "Drink", new Vector2(-330f, 380f), 110f);
         var unhide = MakeButton(controls, "Unhide button", "Leave", GameActions.Unhide, "Leave", new Vector2(-150f, 520f), 130f);
+        var shoot = MakeButton(controls, "Shoot button", "Shoot", GameActions.Shoot, "Shoot", new Vector2(-330f, 560f), 120f);
+        shoot.gameObject.SetActive(false);
         drop.gameObject.SetActive(false);
         potion.gameObject.SetActive(false);
         unhide.gameObject.SetActive(false);
@@ -89,7 +92,7 @@ public static class PlayerInterface
         var crouchImage = crouch.GetComponent<Image>()!;
         crouchImage.texture = standing;
         crouchImage.color = new Color(1f, 1f, 1f, 0.6f);
-        return new Widgets(controls, centre, joystick, touchField, hand, unhide, drop, crouch, potion,
+        return new Widgets(controls, centre, joystick, touchField, hand, unhide, drop, crouch, potion, shoot,
             crouchImage, standing, crouching, reticle, handIcon, itemName);
     }
 

@@ -94,6 +94,7 @@ public static class PlayerRig
             teleportSound = PlayerSounds.Teleport,
         });
         ui.potionButton.onClick.AddListener(potion.StartInvisibleEffect);
+        player.AddComponent(new Fixtures.Weapons.ShootButton { button = ui.shootButton });
         return player;
     }
 }
