@@ -5,20 +5,38 @@ using Rl = Raylib_cs;
 namespace Grendix.Desktop.Rendering;
 
 /// <summary>Draws light beams as additive cones that fade towards their far end, after the solid geometry.</summary>
-internal sealed unsafe class BeamDrawer
+internal sealed unsafe class BeamDrawer : IDisposable
 {
     private const int Segments = 20;
     private readonly GpuResources gpu;
     private readonly Dictionary<LightBeam, (float length, float r0, float r1, Color color, float intensity, Mesh mesh)> cones = new();
     private Rl.Material material;
+    private Rl.Shader shader;
+    private int locView = -1;
 
     public BeamDrawer(GpuResources gpu) => this.gpu = gpu;
+
+    /// <summary>The eye (Raylib space), which the cones' soft sides are faded towards.</summary>
+    public void SetFrame(System.Numerics.Vector3 eye)
+    {
+        if (material.Maps == null) Load();
+        SetShaderValue(shader, locView, eye, Rl.ShaderUniformDataType.Vec3);
+    }
+
+    private void Load()
+    {
+        material = LoadMaterialDefault();
+        shader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.BeamFragment);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("The light beam shader did not compile; see the log above.");
+        locView = GetShaderLocation(shader, "viewPos");
+        material.Shader = shader;
+    }
 
     /// <summary>Draws every visible beam; returns the number of draw calls.</summary>
     public int Draw(List<LightBeam> beams, Visibility visibility)
     {
         if (beams.Count == 0) return 0;
-        if (material.Maps == null) material = LoadMaterialDefault();
+        if (material.Maps == null) Load();
         int calls = 0;
         Rl.Rlgl.DrawRenderBatchActive();
         BeginBlendMode(Rl.BlendMode.Additive);
@@ -41,6 +59,14 @@ internal sealed unsafe class BeamDrawer
     }
 
     public void Clear() => cones.Clear();
+
+    public void Dispose()
+    {
+        if (material.Maps == null) return;
+        UnloadShader(shader);
+        MemFree(material.Maps);
+        material = default;
+    }
 
     private Mesh ConeOf(LightBeam b)
     {

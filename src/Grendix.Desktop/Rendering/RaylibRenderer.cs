@@ -3,6 +3,7 @@ using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
 using Grendix.Engine.Scenes;
+using Grendix.Engine.Timing;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -23,6 +24,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly StaticBatches statics = new();
     // One build per light count: llvmpipe pays for every slot of the array, used or not.
     private readonly LitShader[] lit = [new(1), new(2), new(3), new(4)];
+    private readonly VeinShader veins = new();
     private readonly PostPass post = new();
     private readonly LightPicker picker = new(MaxLightsPerDraw);
     private readonly RoomGraph rooms = new();
@@ -117,6 +119,8 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         var frustum = ViewFrustum.Of(cam, aspect);
         float fog = settings.fog ? settings.fogDensity : 0f;
         foreach (var shader in lit) shader.SetFrame(rlEye, settings.ambientLight, fog, settings.fogColor);
+        veins.SetFrame(rlEye, Time.time, fog, settings.fogColor);
+        beams.SetFrame(rlEye);
         visibility.Begin(rooms, frustum, eye, Culling);
         // Light lists follow the rooms whether or not this frame culls, so a reference frame is lit the same.
         if (!rooms.IsEmpty) roomLights.Refresh(rooms, world.Lights, RoomLights.LimitFor(QualitySettings.GetQualityLevel()));
@@ -228,6 +232,13 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
 
     private void DrawLit(Rl.Mesh mesh, Material material, ReadOnlySpan<Light> lights, Matrix4x4 rlTransform)
     {
+        if (material.shader == SurfaceShader.Veins)
+        {
+            veins.SetDraw(material);
+            DrawMesh(mesh, veins.Material, rlTransform);
+            LastDrawCalls++;
+            return;
+        }
         var shader = lit[Math.Clamp(lights.Length, 1, lit.Length) - 1];
         shader.SetDraw(lights, material, gpu.Get(material.mainTexture));
         DrawMesh(mesh, shader.Material, rlTransform);
@@ -260,5 +271,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         gpu.Dispose();
         post.Dispose();
         foreach (var shader in lit) shader.Dispose();
+        veins.Dispose();
+        beams.Dispose();
     }
 }

@@ -124,4 +124,84 @@ internal static class Shaders
             finalColor = vec4(c, 1.0);
         }
         """;
+
+    /// <summary>
+    /// The crawling veined surface: twice-warped noise drifting with time, thin glowing ridges where the field
+    /// crosses its middle, pulsing slowly. It lights itself; only the fog reaches it.
+    /// </summary>
+    public const string VeinsFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform vec2 texScale;
+        uniform float time;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            p = fract(p * vec2(123.34, 456.21));
+            p += dot(p, p + 45.32);
+            return fract(p.x * p.y);
+        }
+
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p), f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+
+        float fbm(vec2 p)
+        {
+            float s = 0.0, a = 0.5;
+            for (int i = 0; i < 4; i++)
+            {
+                s += a * noise(p);
+                p = p * 2.03 + vec2(1.7, 9.2);
+                a *= 0.5;
+            }
+            return s;
+        }
+
+        void main()
+        {
+            vec2 p = fragTexCoord * texScale * 3.0;
+            float t = time * 0.06;
+            vec2 q = vec2(fbm(p + vec2(0.0, t)), fbm(p + vec2(5.2, -t)));
+            vec2 r = vec2(fbm(p + 3.0 * q + vec2(1.7, 9.2) + t * 0.7), fbm(p + 3.0 * q + vec2(8.3, 2.8) - t * 0.5));
+            float f = fbm(p + 2.5 * r);
+            float vein = 1.0 - smoothstep(0.0, 0.05, abs(f - 0.47));
+            float fine = 1.0 - smoothstep(0.0, 0.025, abs(fbm(p * 2.1 + 4.0 * r) - 0.47));
+            float pulse = 0.7 + 0.3 * sin(time * 1.3 + f * 6.0);
+            vec3 color = colDiffuse.rgb * fragColor.rgb * (0.4 + 1.6 * f * f) + emission * (vein * pulse + 0.3 * fine * pulse);
+            float fd = fogDensity * length(viewPos - fragPosition);
+            color = mix(fogColor, color, exp(-fd * fd));
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Light beams, added over the scene: the vertex colour (fading along the beam) times how squarely the cone
+    /// is seen, so its sides fade out softly instead of ending on a hard edge.
+    /// </summary>
+    public const string BeamFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float facing = abs(dot(normalize(fragNormal), normalize(viewPos - fragPosition)));
+            finalColor = vec4(fragColor.rgb, fragColor.a * facing * facing);
+        }
+        """;
 }

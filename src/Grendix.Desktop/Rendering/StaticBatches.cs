@@ -23,7 +23,7 @@ internal sealed class StaticBatches : IDisposable
     public void Rebuild(List<MeshRenderer> renderers, RoomGraph rooms)
     {
         Dispose();
-        var groups = new Dictionary<(int, ulong, Texture2D?, Vector2, Color, int, int), (Material look, int home, ulong seen, List<MeshCombiner.Part> parts)>();
+        var groups = new Dictionary<(int, ulong, Texture2D?, Vector2, Color, SurfaceShader, int, int), (Material look, int home, ulong seen, List<MeshCombiner.Part> parts)>();
         foreach (var r in renderers)
         {
             if (!r.isStatic || r.mesh == null || r.mesh.vertexCount == 0) continue;
@@ -35,10 +35,10 @@ internal sealed class StaticBatches : IDisposable
             ulong seen = home < 0 ? 0UL : rooms.SeenFrom(bounds, home);
             // Squares measured from the room's corner, so a room up to 10 m across stays one chunk per look.
             var origin = home >= 0 ? rooms.Bounds(home).min : Vector3.Zero;
-            var key = (home, seen, m.mainTexture, m.textureScale, m.emission, (int)MathF.Floor((c.X - origin.X) / CellSize), (int)MathF.Floor((c.Z - origin.Z) / CellSize));
+            var key = (home, seen, m.mainTexture, m.textureScale, m.emission, m.shader, (int)MathF.Floor((c.X - origin.X) / CellSize), (int)MathF.Floor((c.Z - origin.Z) / CellSize));
             if (!groups.TryGetValue(key, out var g))
             {
-                g = (new Material(m.name) { mainTexture = m.mainTexture, textureScale = m.textureScale, emission = m.emission }, home, seen, new List<MeshCombiner.Part>());
+                g = (new Material(m.name) { mainTexture = m.mainTexture, textureScale = m.textureScale, emission = m.emission, shader = m.shader }, home, seen, new List<MeshCombiner.Part>());
                 groups[key] = g;
             }
             g.parts.Add(new MeshCombiner.Part(r.mesh, r.transform.localToWorldMatrix, m.color));

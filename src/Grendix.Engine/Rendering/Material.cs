@@ -21,6 +21,9 @@ public sealed class Material
     /// <summary>Light added regardless of the lamps (glowing bulbs, screens); black for none.</summary>
     public Color emission { get; set; } = Color.black;
 
+    /// <summary>How the surface is shaded; <see cref="SurfaceShader.Lit"/> unless a surface needs its own look.</summary>
+    public SurfaceShader shader { get; set; } = SurfaceShader.Lit;
+
     /// <summary>Texture repeats per metre of mesh texture coordinates.</summary>
     public Vector2 textureScale { get; set; } = Vector2.One;
 

@@ -117,6 +117,7 @@ public sealed class HousePalette
         moon = new Material(Color.black, "Moon") { emission = new Color(2.2f, 2.3f, 2.6f) };
         nightGlass = new Material(Color.FromBytes(8, 10, 16), "Night glass") { emission = new Color(0.05f, 0.065f, 0.11f) };
         glow = new Material(Color.black, "Demonic glow") { emission = new Color(0.45f, 0.05f, 0.06f) };
+        demonicWall = new Material(new Color(0.05f, 0.01f, 0.015f), "Demonic wall") { emission = new Color(0.75f, 0.06f, 0.04f), shader = SurfaceShader.Veins, textureScale = new Vector2(0.8f, 0.8f) };
         lampShade = new Material(Color.FromBytes(140, 110, 70), "Lamp shade") { emission = new Color(0.35f, 0.24f, 0.12f) };
     }
 
@@ -149,6 +150,9 @@ public sealed class HousePalette
 
     public Material moon { get; }
     public Material glow { get; }
+
+    /// <summary>The living surface that fills the nursery's doorway: dark, crawling, veined with red.</summary>
+    public Material demonicWall { get; }
 
     /// <summary>Window glass with the night behind it: a faint cold light, not a view.</summary>
     public Material nightGlass { get; }

@@ -320,7 +320,7 @@ internal sealed partial class HouseBuilder
         float w = d.width * 0.5f;
         float across = d.wall == WallAxis.X ? c.X : c.Z;
         var (min, max) = WallSpan(d.wall, across - 0.04f, across + 0.04f, Along(c, d) - w, Along(c, d) + w, c.Y, c.Y + HouseLayout.DoorHeight);
-        var wall = Box(root, "Demonic wall", min, max, palette.glow, isStatic: true);
+        var wall = Box(root, "Demonic wall", min, max, palette.demonicWall, isStatic: true);
         wall.AddComponent<BoxCollider>().size = max - min;
         var obstacle = wall.AddComponent<NavMeshObstacle>();
         obstacle.size = max - min;
