@@ -98,6 +98,9 @@ internal sealed class GpuResources : IDisposable
         {
             GenTextureMipmaps(ref gpu);
             SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
+            // Floors and grass seen at a slant stay sharp instead of smearing into streaks; raylib clamps the
+            // level to what the driver offers and says so once if it offers none.
+            SetTextureFilter(gpu, Rl.TextureFilter.Anisotropic16X);
         }
         else
         {

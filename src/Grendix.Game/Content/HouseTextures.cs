@@ -200,7 +200,7 @@ public static class HouseTextures
         var light = Color.FromBytes(70, 96, 44);
         return Fill(name, (u, v) =>
         {
-            float blades = n.Value(u * 1f, v * 0.25f, 64) * 0.6f + n.Value(u, v, 128) * 0.4f;
+            float blades = n.Value(u, v, 64) * 0.6f + n.Value(u, v, 128) * 0.4f;
             float patches = n.Fbm(u, v, 2, 3);
             var c = Color.Lerp(dark, light, blades * (0.6f + 0.6f * patches));
             float earth = MathF.Max(0f, 0.35f - patches) * 2f;
