@@ -125,11 +125,10 @@ internal static class SaveFileStore
 
     private static void MoveAside(string path, string reason, string what)
     {
-        var bad = path + ".bad";
         try
         {
-            if (Directory.Exists(bad)) Directory.Delete(bad, recursive: true);
-            else File.Delete(bad);
+            var bad = AsideName(path);
+            File.Delete(bad);
             if (Directory.Exists(path)) Directory.Move(path, bad);
             else File.Move(path, bad);
             Log.Warning($"The {what} {path} could not be read ({reason}); it was kept aside as {bad}.");
@@ -139,6 +138,23 @@ internal static class SaveFileStore
             Log.Warning($"The {what} {path} could not be read ({reason}) nor kept aside ({e.Message}).");
         }
     }
+
+    /// <summary>
+    /// Where a bad file goes: <c>.bad</c>, replacing an older bad file there, but never into or over a folder
+    /// (one kept aside earlier holds whatever stood at the path), which moves it on to <c>.bad.2</c>, <c>.bad.3</c>, ...
+    /// </summary>
+    private static string AsideName(string path)
+    {
+        var bad = path + ".bad";
+        for (int n = 2; DataFiles.KindOf(bad) == DataFileKind.Folder; n++)
+        {
+            if (n > MaxAsideCopies) throw new IOException($"{path}.bad to {bad} are all folders");
+            bad = $"{path}.bad.{n}";
+        }
+        return bad;
+    }
+
+    private const int MaxAsideCopies = 20;
 
     /// <summary>A temporary file this much older than the file just saved is a leftover; a younger one may be another game's save in progress.</summary>
     public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);

@@ -316,6 +316,21 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(before, Snapshot(Asset));
     }
 
+    [Fact]
+    public void A_folder_kept_aside_earlier_is_never_emptied_by_the_next_bad_file()
+    {
+        // The first bad folder went aside as save.dat.bad; the next bad profile must not delete what it holds.
+        Directory.CreateDirectory(SavePath + ".bad");
+        File.WriteAllText(Path.Combine(SavePath + ".bad", "inside.txt"), "kept");
+        File.WriteAllText(SavePath, "not a profile");
+
+        Manager.LoadData();
+
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(SavePath + ".bad", "inside.txt")));
+        Assert.Equal("not a profile", File.ReadAllText(SavePath + ".bad.2"));
+        Assert.Contains(host.Logs, l => l.level == LogLevel.Warning && l.message.Contains("kept aside as " + SavePath + ".bad.2", StringComparison.Ordinal));
+    }
+
     /// <summary>A stream over a real temporary file whose writes fail as a full disk would.</summary>
     private sealed class FullDisk(FileStream inner) : Stream
     {
