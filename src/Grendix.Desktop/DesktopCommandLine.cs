@@ -24,6 +24,7 @@ internal static class DesktopCommandLine
     private const string DirTakes = "a folder path";
     private const string ShotTakes = "a file path ending in .png";
     private const string ScriptTakes = "a file of input events";
+    private const string RecordTakes = "a file path to write the recording to";
     private const string DifficultyTakes = "ghost, easy, normal or hard";
 
     /// <summary>Parses <paramref name="args"/> and runs the game, or prints one line saying what is wrong and returns 1.</summary>
@@ -81,12 +82,14 @@ internal static class DesktopCommandLine
         var camera = new Option<string?>("--camera") { Description = "With --dev: start the view at this pose (metres and degrees; positive pitch looks down). F4 flies.", HelpName = Debug.CameraPose.Format };
         var inputScript = new Option<string?>("--input-script") { Description = "Play the input events in FILE instead of the devices (scripted runs).", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this build index (0 start menu, 1 house).", HelpName = "N" };
+        var record = new Option<string?>("--record") { Description = "Write what this game plays to FILE (seed, difficulty, every input); --input-script FILE replays it.", HelpName = "FILE" };
         var difficulty = new Option<string?>("--difficulty") { Description = "The difficulty of the game started with --scene 1 (the profile's without it).", HelpName = "ghost|easy|normal|hard" };
 
         dataDir.Validators.Add(r => Check(r, dataDir, DirTakes, static s => s.Trim().Length > 0));
         seed.Validators.Add(r => Check(r, seed, SeedTakes, static s => ParseSeed(s) != null));
         frames.Validators.Add(r => Check(r, frames, FramesTakes, static s => ParseFrames(s) != null));
         scene.Validators.Add(r => Check(r, scene, SceneTakes, static s => ParseScene(s) != null));
+        record.Validators.Add(r => Check(r, record, RecordTakes, static s => s.Trim().Length > 0 && !s.EndsWith('/') && !s.EndsWith(Path.DirectorySeparatorChar)));
         difficulty.Validators.Add(r => Check(r, difficulty, DifficultyTakes, static s => ParseDifficulty(s) != null));
         screenshot.Validators.Add(r => Check(r, screenshot, ShotTakes, static s => ScreenshotPath(s, out _) != null));
         camera.Validators.Add(r =>
@@ -97,7 +100,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Grendix: escape the house before the fifth day ends.")
         {
-            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera, inputScript, difficulty,
+            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera, inputScript, difficulty, record,
         };
         root.Validators.Add(r =>
         {
@@ -138,6 +141,8 @@ internal static class DesktopCommandLine
                 Frames = frameCount ?? (shot != null ? DefaultScreenshotFrames : null),
                 Headless = p.GetValue(headless),
                 Scene = p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
+                SceneGiven = p.GetValue(scene) != null,
+                Record = p.GetValue(record) is { } file ? Path.GetFullPath(file) : null,
                 Camera = Debug.CameraPose.TryParse(p.GetValue(camera), out var pose, out _) ? pose : null,
                 InputScript = p.GetValue(inputScript) is { } i ? Path.GetFullPath(i) : null,
                 Difficulty = p.GetValue(difficulty) is { } level ? ParseDifficulty(level) : null,
@@ -179,16 +184,17 @@ internal static class DesktopCommandLine
         "--camera" => "five numbers " + Debug.CameraPose.Format,
         "--input-script" => ScriptTakes,
         "--difficulty" => DifficultyTakes,
+        "--record" => RecordTakes,
         _ => null,
     };
 
     private static int? ParseFrames(string s)
         => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;
 
-    private static int? ParseScene(string s)
+    internal static int? ParseScene(string s)
         => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n < GameScenes.All.Count ? n : null;
 
-    private static int? ParseDifficulty(string s)
+    internal static int? ParseDifficulty(string s)
     {
         int level = GameMenuManager.Names.ToList().FindIndex(n => n.Equals(s, StringComparison.OrdinalIgnoreCase));
         return level >= 0 ? level : null;

@@ -136,7 +136,8 @@ public sealed class DesktopHost
                 ctx.ScreenHeight = GetScreenHeight();
                 double start = clock.Elapsed.TotalSeconds;
                 // A scripted run steps game time at 60 frames a second, so a script plays the same on any machine.
-                loop.Frame(options.InputScript != null ? 1.0 / 60.0 : start - last);
+                // A recorded game steps the same way, so that its script replays it frame for frame.
+                loop.Frame(options.InputScript != null || options.Record != null ? 1.0 / 60.0 : start - last);
                 last = start;
                 times.Add((clock.Elapsed.TotalSeconds - start) * 1000.0);
                 if (!firstFrameLogged && options.Frames != null)

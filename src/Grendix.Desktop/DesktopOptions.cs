@@ -26,6 +26,12 @@ public sealed record DesktopOptions
     /// <summary>Build index of the first scene.</summary>
     public int Scene { get; init; }
 
+    /// <summary>Whether <see cref="Scene"/> was given (a recording's own scene gives way to it).</summary>
+    public bool SceneGiven { get; init; }
+
+    /// <summary>Write what this game played to this file, as an input script that replays it.</summary>
+    public string? Record { get; init; }
+
     /// <summary>The difficulty of the game started in the house (0 ghost to 3 hard); null plays the profile's.</summary>
     public int? Difficulty { get; init; }
 }

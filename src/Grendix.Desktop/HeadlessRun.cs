@@ -1,5 +1,6 @@
 using Grendix.Engine.App;
 using Grendix.Engine.Hosting;
+using Grendix.Engine.Input;
 using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 
@@ -9,9 +10,10 @@ namespace Grendix.Desktop;
 internal static class HeadlessRun
 {
     /// <param name="script">Input played at the same fixed 60 frames a second as in the window; null plays none.</param>
-    public static int Run(DesktopOptions options, Input.InputScript? script)
+    /// <param name="inputThrough">Passes the game's input through another source (the recorder); null passes it straight.</param>
+    public static int Run(DesktopOptions options, Input.InputScript? script, Func<IInputSource?, IInputSource>? inputThrough = null)
     {
-        using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false, setup: GameSetup.Register);
+        using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false, setup: GameSetup.Register, inputThrough: inputThrough);
         // What the host said while starting (an unusable data folder) was kept in its own list.
         foreach (var (level, message) in host.Logs)
             if (level >= LogLevel.Info) Log.ConsoleSink(level, message);

@@ -1,3 +1,5 @@
+using Grendix.Engine.Input;
+
 namespace Grendix.Desktop;
 
 internal static class Program
@@ -9,11 +11,37 @@ internal static class Program
     internal static int Run(DesktopOptions options, TextWriter error)
     {
         if (!TryLoadScript(options.InputScript, error, out var script)) return 1;
-        if (options.Headless) return HeadlessRun.Run(options, script);
-        var host = new DesktopHost(options);
-        AddBackEnds(host);
-        if (script != null) host.Input = script;
-        return host.Run();
+        options = GameOf(options, script);
+        if (options.Record is { } file && Input.RecordingFile.Problem(file) is { } problem)
+        {
+            error.WriteLine($"--record {file}: {problem} {DesktopCommandLine.UsageHint}");
+            return 1;
+        }
+        // A recording replays only with the seed it was played with, so an unseeded game picks one to write down.
+        if (options.Record != null) options = options with { Seed = options.Seed ?? (ulong)System.Random.Shared.NextInt64(long.MaxValue) };
+        Input.InputRecorder? recorder = null;
+        Func<IInputSource?, IInputSource> record = source => recorder = new Input.InputRecorder(source, options.Seed!.Value, options.Scene, options.Difficulty);
+        int code;
+        if (options.Headless) code = HeadlessRun.Run(options, script, options.Record != null ? record : null);
+        else
+        {
+            var host = new DesktopHost(options);
+            AddBackEnds(host);
+            if (script != null) host.Input = script;
+            if (options.Record != null) host.Input = record(host.Input);
+            code = host.Run();
+        }
+        if (recorder != null && !Input.RecordingFile.TrySave(options.Record!, recorder.Text, error)) return 1;
+        return code;
+    }
+
+    /// <summary>The game a script was recorded in (seed, scene, difficulty), wherever the command line does not say.</summary>
+    private static DesktopOptions GameOf(DesktopOptions options, Input.InputScript? script)
+    {
+        if (script == null) return options;
+        int scene = options.SceneGiven ? options.Scene : script.Scene ?? options.Scene;
+        int? difficulty = options.Difficulty ?? (scene == Game.Scenes.GameScenes.House ? script.Difficulty : null);
+        return options with { Seed = options.Seed ?? script.Seed, Scene = scene, Difficulty = difficulty };
     }
 
     /// <summary>Reads the <c>--input-script</c> file if one was given; a bad one is one line on <paramref name="error"/>, like any bad command line.</summary>

@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "1", "--difficulty", "" }, "--difficulty")]
     [InlineData(new[] { "--scene", "1", "--difficulty", "hard", "--difficulty", "easy" }, "--difficulty")]
     [InlineData(new[] { "--difficulty", "hard" }, "--difficulty")]
+    [InlineData(new[] { "--record", "" }, "--record")]
+    [InlineData(new[] { "--record", "games/" }, "--record")]
     [InlineData(new[] { "--scene", "0", "--difficulty", "hard" }, "--difficulty")]
     public void A_malformed_command_line_gets_one_line_naming_the_option_and_exit_code_1(string[] args, string option)
     {
@@ -56,7 +58,7 @@ public class CommandLineTests
         Assert.DoesNotContain("System.", line, StringComparison.Ordinal);
     }
 
-    private static readonly string[] ValueOptions = ["--data-dir", "--seed", "--screenshot", "--frames", "--camera", "--input-script", "--scene", "--difficulty"];
+    private static readonly string[] ValueOptions = ["--data-dir", "--seed", "--screenshot", "--frames", "--camera", "--input-script", "--scene", "--difficulty", "--record"];
     private static readonly string[] Flags = ["--dev", "--debug-view", "--fullscreen", "--headless"];
 
     /// <summary>Every option that takes a value, without it: alone, after each flag, before each flag, and before further options.</summary>

@@ -51,6 +51,20 @@ public class InputScriptTests
         Assert.True(f[6].padButtonsDown[(int)GamepadButton.South]);
     }
 
+    [Fact]
+    public void Events_of_one_frame_keep_their_written_order_in_a_long_script()
+    {
+        // A recorded tap is a press and a release on one frame; swapped, the key would stay held.
+        var lines = new List<string>();
+        for (int i = 0; i < 200; i++) lines.AddRange([$"{i} press E", $"{i} release E"]);
+        var f = Play(InputScript.Parse(lines), 201);
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.True(f[i].keysPressed[(int)KeyCode.E], $"frame {i}");
+            Assert.False(f[i].keysDown[(int)KeyCode.E], $"frame {i}");
+        }
+    }
+
     [Theory]
     [InlineData("W press", "line 1")]
     [InlineData("10 jump", "unknown verb 'jump'")]

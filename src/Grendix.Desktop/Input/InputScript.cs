@@ -19,7 +19,14 @@ internal sealed class InputScript : IInputSource
 
     private InputScript(List<(int, Action<ScriptedInputSource>)> events) => this.events = events;
 
-    public const string Verbs = "press KEY, release KEY, nudge DX DY, mouse X Y, stick X Y, look X Y, padpress BUTTON, padrelease BUTTON, touch ID X Y, drag ID X Y, lift ID";
+    public const string Verbs = "press KEY, release KEY, nudge DX DY, mouse X Y, warp X Y, scroll D, type CHAR, stick X Y, look X Y, padpress BUTTON, padrelease BUTTON, gamepad on|off, focus on|off, touch ID X Y, drag ID X Y, lift ID; at frame 0 also seed N, scene N, difficulty LEVEL";
+
+    /// <summary>The game a recording was made in (its "0 seed", "0 scene" and "0 difficulty" lines); null where the script does not say.</summary>
+    public ulong? Seed { get; private set; }
+
+    public int? Scene { get; private set; }
+
+    public int? Difficulty { get; private set; }
 
     /// <summary>A script is a few thousand short lines; anything bigger is not one.</summary>
     public const int MaxFileBytes = 1024 * 1024;
@@ -74,6 +81,7 @@ internal sealed class InputScript : IInputSource
     public static InputScript Parse(IEnumerable<string> lines)
     {
         var list = new List<(int, Action<ScriptedInputSource>)>();
+        var script = new InputScript(list);
         int n = 0;
         foreach (var raw in lines)
         {
@@ -83,10 +91,33 @@ internal sealed class InputScript : IInputSource
             var p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (p.Length < 2 || !int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int at))
                 throw new FormatException($"line {n}: '{line}' does not start with a frame number and a verb.");
-            list.Add((at, Event(p, n, line)));
+            if (!script.TryGameLine(p, at, n, line)) list.Add((at, Event(p, n, line)));
         }
-        list.Sort((a, b) => a.Item1.CompareTo(b.Item1));
-        return new InputScript(list);
+        // A stable sort: events of one frame keep their written order (a tap is a press, then a release).
+        var sorted = list.OrderBy(e => e.Item1).ToList();
+        list.Clear();
+        list.AddRange(sorted);
+        return script;
+    }
+
+    /// <summary>Reads a line saying which game the script was recorded in; false for an input event.</summary>
+    private bool TryGameLine(string[] p, int at, int n, string line)
+    {
+        if (p[1] is not ("seed" or "scene" or "difficulty")) return false;
+        if (at != 0 || p.Length != 3) throw new FormatException($"line {n}: '{line}': {p[1]} is said once, at frame 0, with one value.");
+        switch (p[1])
+        {
+            case "seed":
+                Seed = ulong.TryParse(p[2], NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : throw new FormatException($"line {n}: '{line}' needs a whole number from 0.");
+                break;
+            case "scene":
+                Scene = DesktopCommandLine.ParseScene(p[2]) ?? throw new FormatException($"line {n}: '{line}' does not name a scene.");
+                break;
+            default:
+                Difficulty = DesktopCommandLine.ParseDifficulty(p[2]) ?? throw new FormatException($"line {n}: '{line}' needs ghost, easy, normal or hard.");
+                break;
+        }
+        return true;
     }
 
     private static Action<ScriptedInputSource> Event(string[] p, int n, string line)
@@ -95,6 +126,7 @@ internal sealed class InputScript : IInputSource
             ? v : throw new FormatException($"line {n}: '{line}' needs a number in place {i}.");
         int I(int i) => (int)F(i);
         KeyCode K() => p.Length > 2 && InputBinding.TryParse(p[2], out var b) && !b.isPad ? b.key : throw new FormatException($"line {n}: '{line}' does not name a key.");
+        bool OnOff() => p.Length > 2 && p[2] is "on" or "off" ? p[2] == "on" : throw new FormatException($"line {n}: '{line}' needs on or off.");
         GamepadButton B() => p.Length > 2 && InputBinding.TryParse("Pad." + p[2], out var b) ? b.padButton : throw new FormatException($"line {n}: '{line}' does not name a pad button.");
         switch (p[1])
         {
@@ -102,6 +134,11 @@ internal sealed class InputScript : IInputSource
             case "release": { var k = K(); return s => s.Release(k); }
             case "nudge": { var d = new Vector2(F(2), F(3)); return s => s.NudgeMouse(d); }
             case "mouse": { var m = new Vector2(F(2), F(3)); return s => s.MoveMouse(m); }
+            case "warp": { var m = new Vector2(F(2), F(3)); return s => s.WarpMouse(m); }
+            case "scroll": { float d = F(2); return s => s.Scroll(d); }
+            case "type": { int c = I(2); if (c is < 1 or > 0xFFFF) throw new FormatException($"line {n}: '{line}' needs a character code from 1 to 65535."); var text = ((char)c).ToString(); return s => s.Type(text); }
+            case "gamepad": { bool on = OnOff(); return s => s.GamepadConnected = on; }
+            case "focus": { bool on = OnOff(); return s => s.WindowFocused = on; }
             case "stick": { var v = new Vector2(F(2), F(3)); return s => s.LeftStick = v; }
             case "look": { var v = new Vector2(F(2), F(3)); return s => s.RightStick = v; }
             case "padpress": { var b = B(); return s => s.PressPad(b); }

@@ -17,14 +17,15 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="dataPath">The data folder; without one the host saves nothing and creates no folder.</param>
     /// <param name="setup">The game's start-up step (<see cref="EngineOptions.Setup"/>).</param>
     /// <param name="dataWriteProbe">Stands in for the data folder's write check (<see cref="EngineOptions.DataWriteProbe"/>).</param>
-    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true, Action? setup = null, Action<string>? dataWriteProbe = null)
+    /// <param name="inputThrough">Passes <see cref="Input"/> through another source on its way to the game (a recorder).</param>
+    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true, Action? setup = null, Action<string>? dataWriteProbe = null, Func<IInputSource, IInputSource>? inputThrough = null)
     {
         Input = new ScriptedInputSource();
         Loop = new GameLoop(new EngineOptions
         {
             Scenes = scenes ?? Array.Empty<SceneDefinition>(),
             Seed = seed,
-            Input = Input,
+            Input = inputThrough?.Invoke(Input) ?? Input,
             DataPath = dataPath,
             NoDataFolder = dataPath == null,
             DataWriteProbe = dataWriteProbe,

@@ -13,6 +13,7 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<char> typed = new();
     private Vector2 mouse;
     private Vector2 mouseDelta;
+    private float scroll;
 
     public Vector2 LeftStick { get; set; }
     public Vector2 RightStick { get; set; }
@@ -66,10 +67,16 @@ public sealed class ScriptedInputSource : IInputSource
         mouse = position;
     }
 
+    /// <summary>Puts the pointer at <paramref name="position"/> without any motion (the cursor captured or released).</summary>
+    public void WarpMouse(Vector2 position) => mouse = position;
+
     /// <summary>Mouse motion without a new position (a captured cursor).</summary>
     public void NudgeMouse(Vector2 delta) => mouseDelta += delta;
 
     public void Type(string text) => typed.AddRange(text);
+
+    /// <summary>Turns the mouse wheel; turns before a poll add up.</summary>
+    public void Scroll(float delta) => scroll += delta;
 
     public void TouchDown(int fingerId, Vector2 position) => fingers[fingerId] = (position, position, TouchPhase.Began);
 
@@ -80,7 +87,8 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void TouchUp(int fingerId)
     {
-        if (fingers.TryGetValue(fingerId, out var f)) fingers[fingerId] = (f.pos, f.pos, TouchPhase.Ended);
+        // A finger moved and lifted within one frame keeps that frame's motion.
+        if (fingers.TryGetValue(fingerId, out var f)) fingers[fingerId] = (f.pos, f.last, TouchPhase.Ended);
     }
 
     public void Poll(InputFrame frame)
@@ -94,6 +102,8 @@ public sealed class ScriptedInputSource : IInputSource
         frame.mousePosition = mouse;
         frame.mouseDelta = mouseDelta;
         mouseDelta = Vector2.Zero;
+        frame.scrollDelta = scroll;
+        scroll = 0f;
         frame.typed.AddRange(typed);
         typed.Clear();
         frame.leftStick = LeftStick;
