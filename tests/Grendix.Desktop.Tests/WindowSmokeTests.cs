@@ -47,6 +47,19 @@ public class WindowSmokeTests
         Assert.True(Regex.Count(run.text, "(?i)playback device|sound device") <= 1, run.text);
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_one_error_and_exit_1()
+    {
+        var dir = TestScratch.NewPath();
+        Directory.CreateDirectory(dir);
+        // A file stands where the picture's folder would be made.
+        File.WriteAllText(Path.Combine(dir, "taken"), "");
+        var run = RunUnderDisplay($"--screenshot \"{Path.Combine(dir, "taken", "shot.png")}\" --frames 3 --data-dir \"{dir}\"");
+        Assert.True(run.code == 1, $"exit {run.code}\n{run.text}");
+        Assert.Contains("Could not save the screenshot", run.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.text, StringComparison.Ordinal);
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":999")]

@@ -252,12 +252,22 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         // The 2D batch holds the overlays until EndDrawing; flush it so they are in the picture.
         Rl.Rlgl.DrawRenderBatchActive();
         var img = LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        CaptureSucceeded = ExportImage(img, path);
+        string? fault = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            CaptureSucceeded = ExportImage(img, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file where the folder should be, or no right to make it: a failed shot, not a crash.
+            CaptureSucceeded = false;
+            fault = ": " + e.Message.TrimEnd('.');
+        }
         UnloadImage(img);
         if (CaptureSucceeded == true) Log.Info($"Screenshot saved to {path}.");
-        else Log.Error($"Could not save the screenshot to {path}.");
+        else Log.Error($"Could not save the screenshot to {path}{fault}.");
     }
 
     void IEngineSystem.Shutdown() => Dispose();
