@@ -78,7 +78,7 @@ public sealed class DataFolderTests : IDisposable
     public void A_read_only_folder_is_read_but_not_saved_to_with_one_warning(string kind)
     {
         var dir = kind == "probe" ? root : kind;
-        var before = Directory.GetFileSystemEntries(dir);
+        var before = EntriesNotOfProcesses(dir);
 
         using var host = kind == "probe"
             ? new HeadlessHost(dataPath: dir, dataWriteProbe: _ => throw new IOException("Read-only file system"))
@@ -91,8 +91,15 @@ public sealed class DataFolderTests : IDisposable
         var warning = Assert.Single(host.Logs, l => l.level >= LogLevel.Warning);
         Assert.StartsWith("Changes will not be saved", warning.message);
         Assert.Contains(dir, warning.message);
-        Assert.Equal(before.Length, Directory.GetFileSystemEntries(dir).Length);
+        Assert.Equal(before, EntriesNotOfProcesses(dir));
     }
+
+    /// <summary>
+    /// The folder's entries in order, less the all-digit names /proc gives running processes: those come
+    /// and go with other programs, and the game never writes such a name.
+    /// </summary>
+    private static string[] EntriesNotOfProcesses(string dir) =>
+        Directory.GetFileSystemEntries(dir).Where(e => !Path.GetFileName(e).All(char.IsAsciiDigit)).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void A_host_given_no_folder_creates_none_and_does_not_warn()
