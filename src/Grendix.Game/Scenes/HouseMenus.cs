@@ -7,6 +7,8 @@ public static class HouseMenus
 {
     public static void Build()
     {
+        // A house started from the command line never passed the start scene that sets the pace.
+        AppSettings.Build();
         OptionsPanel.Build();
         LoadingScreen.Build("Leaving the house...");
         new GameObject("LevelManager").AddComponent<LevelManager>();

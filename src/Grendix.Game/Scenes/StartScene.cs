@@ -21,8 +21,7 @@ public static class StartScene
         SaveManager.Instance?.EndStartDifficulty();
         // The profile is read here and its manager carries on into the house.
         new GameObject("SaveManager").AddComponent<SaveManager>();
-        SettingsFile.LoadOnce();
-        new GameObject("App settings").AddComponent(new SetFrameRate { target = GameSettings.Current.frameCap }).gameObject.AddComponent<SetTimeScale>();
+        AppSettings.Build();
         SceneKit.SoundEffects();
         new GameObject("Frame time").AddComponent<FPSDisplay>();
         Backdrop();
