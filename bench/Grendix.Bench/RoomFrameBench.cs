@@ -26,13 +26,16 @@ public sealed class RoomFrameBench : IBenchSuite
 
     public string Suite => "frames";
 
-    public IEnumerable<Figure> Run()
+    public IEnumerable<Figure> Run() => InWindow("room-frames", Measure);
+
+    /// <summary>Runs <paramref name="measure"/> with a 1280×720 GL window of this process open, unsynchronised; nothing when none opens.</summary>
+    internal static List<Figure> InWindow(string what, Func<List<Figure>> measure)
     {
         using var display = VirtualDisplay.Open(Width, Height, out var why);
         if (display == null)
         {
-            Console.Error.WriteLine($"room-frames: {why} Skipped.");
-            return Array.Empty<Figure>();
+            Console.Error.WriteLine($"{what}: {why} Skipped.");
+            return [];
         }
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         InitWindow(Width, Height, "Grendix frame bench");
@@ -40,12 +43,12 @@ public sealed class RoomFrameBench : IBenchSuite
         {
             if (!IsWindowReady())
             {
-                Console.Error.WriteLine("room-frames: no GL window; skipped.");
-                return Array.Empty<Figure>();
+                Console.Error.WriteLine($"{what}: no GL window; skipped.");
+                return [];
             }
             ClearWindowState(Rl.ConfigFlags.VSyncHint);
             SetTargetFPS(0);
-            return Measure();
+            return measure();
         }
         finally
         {

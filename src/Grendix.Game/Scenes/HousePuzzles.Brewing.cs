@@ -55,7 +55,7 @@ public static partial class HousePuzzles
         UseBox(house.tap, "Tap", house.tap.position + new Vector3(0.12f, 0.14f, 0f), new Vector3(0.36f, 0.3f, 0.16f)).AddComponent(new Tap { objectName = "Tap" });
 
         var root = house.cauldron.root;
-        var liquid = Glow(root, "Cauldron liquid", MeshBuilder.Cylinder(0.52f, 0.02f, 20, "Cauldron liquid"), new Vector3(0f, 0.78f, 0f), WaterColour, WaterColour * 0.15f);
+        var liquid = Glow(root, "Cauldron liquid", MeshBuilder.Cylinder(0.48f, 0.02f, 20, "Cauldron liquid"), new Vector3(0f, 0.78f, 0f), WaterColour, WaterColour * 0.15f);
         var bubbles = new GameObject("Cauldron bubbles");
         bubbles.transform.SetParent(liquid.transform, false);
         for (int i = 0; i < 6; i++)

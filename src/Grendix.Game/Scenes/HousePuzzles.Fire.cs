@@ -37,7 +37,9 @@ public static partial class HousePuzzles
     public static Template TorchTemplate() => new(ItemNames.UnfinishedTorch, () =>
     {
         var torch = ItemTemplates.Place<Torch>(ItemNames.UnfinishedTorch, Vector3.Zero, new Vector3(0.04f, 0.04f, 0.6f), Color.FromBytes(96, 70, 46));
-        torch.playerHoldRotation = new Vector3(-60f, -10f, 0f);
+        // Low at the right of the view, leaning away, the flame above the hand rather than in the eyes.
+        torch.playerHoldPosition = new Vector3(0.34f, -0.34f, 0.72f);
+        torch.playerHoldRotation = new Vector3(-55f, -10f, 0f);
         var cloth = new GameObject("Torch cloth");
         cloth.transform.SetParent(torch.transform, false);
         cloth.transform.localPosition = new Vector3(0f, 0f, 0.25f);
@@ -46,7 +48,7 @@ public static partial class HousePuzzles
         clothRenderer.material = new Material(ClothColour, "Torch cloth");
         clothRenderer.isStatic = false;
 
-        var fire = Glow(torch.transform, "Torch fire", MeshBuilder.Sphere(0.06f, 10, 7, "Flame"), new Vector3(0f, 0f, 0.36f), Color.black, new Color(1.4f, 0.7f, 0.25f));
+        var fire = Glow(torch.transform, "Torch fire", MeshBuilder.Sphere(0.04f, 10, 7, "Flame"), new Vector3(0f, 0f, 0.35f), Color.black, new Color(1.4f, 0.7f, 0.25f));
         var light = fire.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(1f, 0.62f, 0.3f);
