@@ -5,8 +5,11 @@ using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
 using Grendix.Game.Fixtures.Brewing;
+using Grendix.Game.Fixtures.Chests;
 using Grendix.Game.Fixtures.Fire;
+using Grendix.Game.Fixtures.Meal;
 using Grendix.Game.Fixtures.Nursery;
+using Grendix.Game.Fixtures.Plumbing;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
 using Grendix.Game.Player;
@@ -183,5 +186,43 @@ public sealed class HousePuzzlesTests : IDisposable
         Assert.True(player.transform.position.X < 15.5f);
         Assert.False(wall.PlayerInRoom);
         Assert.Equal(ItemNames.RoomDoorKey, Held);
+    }
+
+    [Fact]
+    public void A_player_serves_the_poisoned_hamburger_and_flushes_the_droppings_on_a_stick_to_the_tube()
+    {
+        host.MakeCurrent();
+        // The small chest's key comes from the safe; here the chest simply stands open.
+        var chest = host.Scene.FindObjectOfType<MiniChestDoor>()!;
+        chest.isLocked = false;
+        chest.SetOpenImmediately(true);
+        host.Step(0.5);
+
+        Use(Lying<HamburgerItem>(ItemNames.Hamburger));
+        Assert.Equal(ItemNames.Hamburger, Held);
+        Use(Lying<PoisonBottle>(ItemNames.Poison));
+        Assert.Equal(ItemNames.PoisonedHamburger, Held);
+        Use(host.Scene.FindObjectOfType<Plate>()!);
+        Assert.Equal("", Held);
+        var enemy = Grendix.Game.Enemy.EnemyController.Instance!;
+        var droppings = enemy.poop!.GetComponent<PoopItem>()!;
+        for (int i = 0; i < 6000 && !droppings.gameObject.activeInHierarchy; i++) host.StepFrame();
+        host.MakeCurrent();
+        Assert.True(droppings.gameObject.activeInHierarchy, $"no droppings after the meal (the enemy is {enemy.enemyState} at {enemy.transform.position})");
+
+        Use(Lying<Item>(ItemNames.Skimmer));
+        var toilet = Toilet.Instance!;
+        Use(toilet);
+        Assert.True(toilet.skimmerIsInToilet);
+        Use(host.Scene.FindObjectOfType<Tree>()!);
+        Assert.Equal(ItemNames.Stick, Held);
+        Use(droppings);
+        Assert.Equal(ItemNames.PoopOnStick, Held);
+        Use(toilet);
+        Assert.True(Toilet.poopIsInToilet);
+        Use(host.Scene.FindObjectOfType<ToiletHandle>()!);
+        host.Step(2);
+        Use(Lying<Item>(ItemNames.Tube));
+        Assert.Equal(ItemNames.Tube, Held);
     }
 }
