@@ -17,6 +17,12 @@ public sealed class Canvas : Component
     /// <summary>0 follows the window's width, 1 its height.</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// The area, in reference units, that the canvas's content needs whole (a menu panel); the scale never
+    /// grows past what keeps it inside the window, whatever the reference resolution asks. Zero: no limit.
+    /// </summary>
+    public Vector2 fitSize;
+
     /// <summary>Window pixels per reference unit at the current window size.</summary>
     public float scaleFactor => ScaleFor(WindowSize());
 
@@ -29,7 +35,10 @@ public sealed class Canvas : Component
         float lw = MathF.Log2(window.X / referenceResolution.X);
         float lh = MathF.Log2(window.Y / referenceResolution.Y);
         float m = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2f, lw + (lh - lw) * m);
+        float scale = MathF.Pow(2f, lw + (lh - lw) * m);
+        if (fitSize.X > 0f) scale = MathF.Min(scale, window.X / fitSize.X);
+        if (fitSize.Y > 0f) scale = MathF.Min(scale, window.Y / fitSize.Y);
+        return scale;
     }
 
     protected internal override void OnEnable() => EngineContext.Current?.TryService<UiSystem>()?.Canvases.Add(this);

@@ -14,12 +14,17 @@ public static class OptionsPanel
 
     private const float Column = 780f;
 
+    /// <summary>The options box; the controls page and the brightness box are no larger.</summary>
+    private static readonly Vector2 BoxSize = new(1780f, 1000f);
+
     public static GameOptions Build()
     {
         var canvas = MenuKit.Canvas("Options canvas", Order);
+        // A larger interface scale must not push the box's Back button out of the window.
+        canvas.GetComponent<Canvas>()!.fitSize = BoxSize;
         var panel = MenuKit.Child(canvas, "Options panel", null);
         MenuKit.Shade(panel, "Shade", 0.7f);
-        var box = MenuKit.Panel(panel, "Box", new Vector2(0.5f, 0.5f), new Vector2(1780f, 1000f)).gameObject;
+        var box = MenuKit.Panel(panel, "Box", new Vector2(0.5f, 0.5f), BoxSize).gameObject;
         MenuKit.Label(box, "Title", "Options", 72f, new Vector2(0.5f, 0.93f), new Vector2(1000f, 100f), MenuKit.Blood);
         MenuKit.Label(box, "Game heading", "Game", 44f, new Vector2(0.26f, 0.84f), new Vector2(Column, 60f), MenuKit.Ink);
         MenuKit.Label(box, "Display heading", "Display", 44f, new Vector2(0.74f, 0.84f), new Vector2(Column, 60f), MenuKit.Ink);

@@ -37,6 +37,25 @@ public class CanvasScalingTests
         Assert.Equal(h - 40f * scale, r.yMax, 2);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1920f, 1080f, 1.0f)]   // the content fits: the reference decides
+    [InlineData(1280, 720, 1280f, 720f, 0.7191011f)] // a smaller reference would blow the 1780-wide content past the window
+    [InlineData(1280, 1024, 1920f, 1080f, 0.7191011f)] // a squarer window: the width binds
+    [InlineData(2560, 1080, 960f, 540f, 1.08f)]     // a wide window: the height binds
+    public void A_canvas_never_scales_its_fit_area_out_of_the_window(int w, int h, float refW, float refH, float scale)
+    {
+        Canvas canvas = null!;
+        using var host = UiFixture.Host(_ =>
+        {
+            canvas = UiFixture.Canvas().GetComponent<Canvas>()!;
+            canvas.referenceResolution = new Vector2(refW, refH);
+            canvas.fitSize = new Vector2(1780f, 1000f);
+        }, w, h);
+
+        Assert.Equal(scale, canvas.scaleFactor, 4);
+        Assert.True(canvas.size.X >= 1780f - 0.01f && canvas.size.Y >= 1000f - 0.01f, $"{canvas.size}");
+    }
+
     [Fact]
     public void A_stretched_child_of_a_stretched_panel_fills_the_window_minus_both_margins()
     {
