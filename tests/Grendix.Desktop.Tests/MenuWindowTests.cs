@@ -84,6 +84,26 @@ public class MenuWindowTests
         Assert.True(differing > 10000, "the house shows, not the loading screen");
     }
 
+    /// <summary>Play, then down past the difficulty and the name to Back, across to Start, and press it.</summary>
+    [WindowTheory]
+    [InlineData("keyboard", "", "press Return", "release Return", "press DownArrow", "release DownArrow", "press RightArrow", "release RightArrow")]
+    [InlineData("pad", "0 gamepad on", "padpress South", "padrelease South", "padpress DpadDown", "padrelease DpadDown", "padpress DpadRight", "padrelease DpadRight")]
+    public void The_keyboard_or_the_pad_alone_goes_from_Play_into_the_house(string device, string first, string press, string release, string down, string up, string right, string rightUp)
+    {
+        var dir = TestScratch.NewPath();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.cfg"), "brightnessChosen = True\n");
+        var script = Path.Combine(dir, device + ".txt");
+        File.WriteAllText(script, string.Join('\n', first,
+            $"10 {press}", $"11 {release}", $"30 {down}", $"31 {up}", $"40 {down}", $"41 {up}",
+            $"50 {right}", $"51 {rightUp}", $"60 {press}", $"61 {release}"));
+
+        var house = Shot(dir, script, 280, device + "-house");
+        Assert.True(RedIn(house, 400, 425) < 300, "the loading bar is gone");
+        Assert.True(RedIn(house, 240, 320) > 1000, "the first day's red title shows");
+        Assert.True(RedIn(house, 500, 565) < 3000, "the game menu's buttons are gone");
+    }
+
     [WindowFact]
     public void Quit_from_the_menu_ends_the_run_and_the_window_s_size_and_place_are_remembered()
     {
