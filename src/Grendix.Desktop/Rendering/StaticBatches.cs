@@ -43,9 +43,12 @@ internal sealed class StaticBatches : IDisposable
             }
             g.parts.Add(new MeshCombiner.Part(r.mesh, r.transform.localToWorldMatrix, m.color));
         }
+        // Every static part shades its neighbours: corners, the floor by the walls and under furniture.
+        var occlusion = new VertexOcclusion(groups.Values.SelectMany(g => g.parts).Select(p => p.mesh.bounds.Transformed(p.transform)));
         foreach (var (look, home, seen, parts) in groups.Values)
         {
-            foreach (var mesh in MeshCombiner.Combine(parts, "Static " + look.name))
+            // A surface that lights itself has no occlusion to show.
+            foreach (var mesh in MeshCombiner.Combine(parts, "Static " + look.name, occlusion: look.emission == Color.black && look.shader == SurfaceShader.Lit ? occlusion : null))
             {
                 chunks.Add(new Chunk(GpuResources.Upload(mesh), mesh.bounds, look, home, seen));
                 VertexCount += mesh.vertexCount;

@@ -11,8 +11,11 @@ public static class MeshCombiner
     /// <summary>One mesh placed in the world with a colour baked into its vertices.</summary>
     public readonly record struct Part(Mesh mesh, Matrix4x4 transform, Color tint);
 
-    /// <summary>Chunks of at most <paramref name="maxVertices"/> vertices each, in the parts' order.</summary>
-    public static List<Mesh> Combine(IReadOnlyList<Part> parts, string name, int maxVertices = Mesh.MaxVertices)
+    /// <summary>
+    /// Chunks of at most <paramref name="maxVertices"/> vertices each, in the parts' order; with
+    /// <paramref name="occlusion"/>, each vertex colour is darkened by the ambient occlusion where it lands.
+    /// </summary>
+    public static List<Mesh> Combine(IReadOnlyList<Part> parts, string name, int maxVertices = Mesh.MaxVertices, VertexOcclusion? occlusion = null)
     {
         if (maxVertices is < 3 or > Mesh.MaxVertices) throw new ArgumentOutOfRangeException(nameof(maxVertices), maxVertices, $"A chunk holds 3 to {Mesh.MaxVertices} vertices.");
         var chunks = new List<Mesh>();
@@ -28,13 +31,13 @@ public static class MeshCombiner
             }
             if (end == start)
                 throw new ArgumentException($"Mesh '{parts[start].mesh.name}' has {parts[start].mesh.vertexCount} vertices, more than a chunk of {maxVertices}.", nameof(parts));
-            chunks.Add(Merge(parts, start, end, verts, indices, $"{name} #{chunks.Count}"));
+            chunks.Add(Merge(parts, start, end, verts, indices, $"{name} #{chunks.Count}", occlusion));
             start = end;
         }
         return chunks;
     }
 
-    private static Mesh Merge(IReadOnlyList<Part> parts, int from, int to, int vertexCount, int indexCount, string name)
+    private static Mesh Merge(IReadOnlyList<Part> parts, int from, int to, int vertexCount, int indexCount, string name, VertexOcclusion? occlusion)
     {
         var pos = new Vector3[vertexCount];
         var nor = new Vector3[vertexCount];
@@ -51,6 +54,7 @@ public static class MeshCombiner
             // A mirroring transform turns clockwise faces anticlockwise; swap two corners to keep them front.
             bool mirrored = m.GetDeterminant() < 0f;
             int n = mesh.vertexCount;
+            var self = mesh.bounds.Transformed(m);
             for (int i = 0; i < n; i++)
             {
                 pos[v + i] = Vector3.Transform(mesh.vertices[i], m);
@@ -58,6 +62,11 @@ public static class MeshCombiner
                 nor[v + i] = nn.LengthSquared() > 0f ? Vector3.Normalize(nn) : Vector3.UnitY;
                 uvs[v + i] = mesh.uv.Length == n ? mesh.uv[i] : Vector2.Zero;
                 col[v + i] = (mesh.colors.Length == n ? mesh.colors[i] : Color.white) * tint;
+                if (occlusion != null)
+                {
+                    float ao = occlusion.At(pos[v + i], nor[v + i], self);
+                    col[v + i] = col[v + i] with { r = col[v + i].r * ao, g = col[v + i].g * ao, b = col[v + i].b * ao };
+                }
             }
             var t = mesh.triangles;
             for (int i = 0; i < t.Length; i += 3)

@@ -39,6 +39,31 @@ public static class MeshShapes
         return b.Build(name);
     }
 
+    /// <summary>
+    /// A flat-faced box like <see cref="MeshBuilder.Box"/> (the same texture coordinates), its faces cut into
+    /// squares of at most <paramref name="cell"/>, so shading baked per vertex can vary across a wall or floor.
+    /// </summary>
+    public static Mesh TiledBox(Vector3 size, float cell, string name = "Box")
+    {
+        var b = new MeshParts();
+        var h = size * 0.5f;
+        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var n in axes)
+        {
+            var up = MathF.Abs(n.Y) > 0.5f ? (n.Y > 0 ? Vector3.UnitZ : -Vector3.UnitZ) : Vector3.UnitY;
+            var right = Vector3.Cross(up, -n);
+            float w = MathF.Abs(Vector3.Dot(right, size)), t = MathF.Abs(Vector3.Dot(up, size));
+            int cols = Math.Max(1, (int)MathF.Ceiling(w / cell)), rows = Math.Max(1, (int)MathF.Ceiling(t / cell));
+            var c = n * MathF.Abs(Vector3.Dot(n, h));
+            b.Grid(rows + 1, cols + 1, (i, j) =>
+            {
+                float a = w * j / cols, v = t * i / rows;
+                return (c + right * (a - w * 0.5f) + up * (v - t * 0.5f), n, new Vector2(a, v));
+            });
+        }
+        return b.Build(name);
+    }
+
     // Grid coordinates along one axis of a face: flat across the middle, two steps round each edge (each
     // face covers half of an edge's quarter circle; the neighbouring face the other half).
     private static float[] Steps(float half, float r)

@@ -137,7 +137,14 @@ internal sealed partial class HouseBuilder
     }
 
     public static GameObject Box(Transform parent, string name, Vector3 min, Vector3 max, Material material, bool isStatic)
-        => SceneKit.Block(name, min, max, material, isStatic, parent);
+    {
+        var go = SceneKit.Block(name, min, max, material, isStatic, parent);
+        // Walls, floors and other large static faces are cut into half-metre squares so the occlusion baked
+        // into their corners shades them gradually.
+        var size = Vector3.Abs(max - min);
+        if (isStatic && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > 1.5f) go.GetComponent<MeshRenderer>()!.mesh = MeshShapes.TiledBox(size, 0.5f, name);
+        return go;
+    }
 
     /// <summary>A drawn box that moves with its parent (a leaf, lid, knob or canvas), centred at <paramref name="localCentre"/> in the parent's space.</summary>
     public static GameObject Part(Transform parent, string name, Vector3 size, Vector3 localCentre, Material material, string? meshName = null, float bevel = 0f)
