@@ -13,11 +13,8 @@ public static class MeshBuilder
     {
         var b = new MeshParts();
         var h = size * 0.5f;
-        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-        foreach (var n in axes)
+        foreach (var (n, right, up) in MeshParts.BoxFaces)
         {
-            var up = MathF.Abs(n.Y) > 0.5f ? (n.Y > 0 ? Vector3.UnitZ : -Vector3.UnitZ) : Vector3.UnitY;
-            var right = Vector3.Cross(up, -n);
             float w = MathF.Abs(Vector3.Dot(right, size)), t = MathF.Abs(Vector3.Dot(up, size));
             var c = n * h;
             var r = right * (w * 0.5f);

@@ -5,6 +5,9 @@ namespace Grendix.Engine.Rendering;
 /// <summary>Collects vertices and orients every triangle so its clockwise front faces the given normal.</summary>
 internal sealed class MeshParts
 {
+    /// <summary>A box's six faces: the outward normal and the face's right and up, as the box builders lay them out.</summary>
+    public static readonly (Vector3 n, Vector3 right, Vector3 up)[] BoxFaces = BuildFaces();
+
     private readonly List<Vector3> pos = new();
     private readonly List<Vector3> nor = new();
     private readonly List<Vector2> uvs = new();
@@ -80,4 +83,14 @@ internal sealed class MeshParts
         uv = uvs.ToArray(),
         triangles = idx.ToArray(),
     };
+
+    private static (Vector3, Vector3, Vector3)[] BuildFaces()
+    {
+        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        return axes.Select(n =>
+        {
+            var up = MathF.Abs(n.Y) > 0.5f ? (n.Y > 0 ? Vector3.UnitZ : -Vector3.UnitZ) : Vector3.UnitY;
+            return (n, Vector3.Cross(up, -n), up);
+        }).ToArray();
+    }
 }

@@ -20,11 +20,8 @@ public static class MeshShapes
         if (r <= 1e-4f) return MeshBuilder.Box(size, name);
         var inner = h - new Vector3(r);
         var b = new MeshParts();
-        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-        foreach (var n in axes)
+        foreach (var (n, right, up) in MeshParts.BoxFaces)
         {
-            var up = MathF.Abs(n.Y) > 0.5f ? (n.Y > 0 ? Vector3.UnitZ : -Vector3.UnitZ) : Vector3.UnitY;
-            var right = Vector3.Cross(up, -n);
             var cr = Steps(MathF.Abs(Vector3.Dot(right, h)), r);
             var cu = Steps(MathF.Abs(Vector3.Dot(up, h)), r);
             float hn = MathF.Abs(Vector3.Dot(n, h)), hr = cr[^1], hu = cu[^1];
@@ -47,11 +44,8 @@ public static class MeshShapes
     {
         var b = new MeshParts();
         var h = size * 0.5f;
-        Span<Vector3> axes = stackalloc Vector3[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-        foreach (var n in axes)
+        foreach (var (n, right, up) in MeshParts.BoxFaces)
         {
-            var up = MathF.Abs(n.Y) > 0.5f ? (n.Y > 0 ? Vector3.UnitZ : -Vector3.UnitZ) : Vector3.UnitY;
-            var right = Vector3.Cross(up, -n);
             float w = MathF.Abs(Vector3.Dot(right, size)), t = MathF.Abs(Vector3.Dot(up, size));
             int cols = Math.Max(1, (int)MathF.Ceiling(w / cell)), rows = Math.Max(1, (int)MathF.Ceiling(t / cell));
             var c = n * MathF.Abs(Vector3.Dot(n, h));
