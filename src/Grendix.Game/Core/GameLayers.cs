@@ -17,4 +17,7 @@ public static class GameLayers
 
     /// <summary>What blocks a line of sight (the enemy's eyes, its catch line, a falling painting's check): everything but the enemy, the player and trigger volumes.</summary>
     public const int SightMask = ~((1 << Enemy) | (1 << Player) | (1 << TriggerCollider));
+
+    /// <summary>What a blob shadow lies on: the house and its furniture, never the things that move about on it.</summary>
+    public const int ShadowMask = ~((1 << Player) | (1 << TriggerCollider) | (1 << HeldItem) | (1 << LooseItem) | (1 << Enemy) | (1 << Ragdoll) | (1 << Door));
 }

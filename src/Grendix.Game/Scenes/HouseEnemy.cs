@@ -41,6 +41,7 @@ internal static class HouseEnemy
 
     public static void Place(GameObject enemy, HouseFixtures house)
     {
+        enemy.AddComponent(new BlobShadow { radius = 0.5f, darkness = 0.7f, groundMask = GameLayers.ShadowMask });
         var c = enemy.GetComponent<EnemyController>()!;
         c.waypoints.AddRange(Waypoints);
         c.startPositionEnemy = HouseLayout.EnemyStart;

@@ -27,6 +27,7 @@ public static class ItemTemplates
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.mass = 0.5f;
+        go.AddComponent(new BlobShadow { radius = MathF.Max(size.X, size.Z) * 1.1f + 0.08f, darkness = 0.7f, groundMask = Core.GameLayers.ShadowMask });
         var item = go.AddComponent<T>();
         item.objectName = displayName;
         item.playerHoldPosition = HoldPosition;
