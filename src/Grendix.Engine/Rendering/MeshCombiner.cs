@@ -55,6 +55,7 @@ public static class MeshCombiner
             bool mirrored = m.GetDeterminant() < 0f;
             int n = mesh.vertexCount;
             var self = mesh.bounds.Transformed(m);
+            var shade = occlusion != null && LongestEdge(mesh, m) <= occlusion.longestEdge ? occlusion : null;
             for (int i = 0; i < n; i++)
             {
                 pos[v + i] = Vector3.Transform(mesh.vertices[i], m);
@@ -62,9 +63,9 @@ public static class MeshCombiner
                 nor[v + i] = nn.LengthSquared() > 0f ? Vector3.Normalize(nn) : Vector3.UnitY;
                 uvs[v + i] = mesh.uv.Length == n ? mesh.uv[i] : Vector2.Zero;
                 col[v + i] = (mesh.colors.Length == n ? mesh.colors[i] : Color.white) * tint;
-                if (occlusion != null)
+                if (shade != null)
                 {
-                    float ao = occlusion.At(pos[v + i], nor[v + i], self);
+                    float ao = shade.At(pos[v + i], nor[v + i], self);
                     col[v + i] = col[v + i] with { r = col[v + i].r * ao, g = col[v + i].g * ao, b = col[v + i].b * ao };
                 }
             }
@@ -78,5 +79,18 @@ public static class MeshCombiner
             v += n;
         }
         return new Mesh(name) { vertices = pos, normals = nor, uv = uvs, colors = col, triangles = idx };
+    }
+
+    private static float LongestEdge(Mesh mesh, Matrix4x4 m)
+    {
+        float longest = 0f;
+        var t = mesh.triangles;
+        var v = mesh.vertices;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 a = Vector3.Transform(v[t[i]], m), b = Vector3.Transform(v[t[i + 1]], m), c = Vector3.Transform(v[t[i + 2]], m);
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 }

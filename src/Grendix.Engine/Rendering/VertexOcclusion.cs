@@ -45,6 +45,12 @@ public sealed class VertexOcclusion
     public float reach { get; }
     public float strength { get; }
 
+    /// <summary>
+    /// The longest triangle edge of a part it shades: a coarser part (a wall drawn as one quad a face) has
+    /// too few vertices to carry the shading, and corners buried in its neighbours would darken it whole.
+    /// </summary>
+    public float longestEdge { get; init; } = 1.5f;
+
     /// <summary>Box tests made so far (boxes looked at near a point, then rays against those): what the bake has cost.</summary>
     public long tests { get; private set; }
 

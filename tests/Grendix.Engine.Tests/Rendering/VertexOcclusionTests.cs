@@ -94,4 +94,19 @@ public class VertexOcclusionTests
         Assert.True(At(new Vector3(0f, 0f, 0f)) < 0.95f, "the floor beside the wall is not darker");
         Assert.Equal(1f, At(new Vector3(-3f, 0f, 0f)));
     }
+
+    [Fact]
+    public void A_part_too_coarse_to_carry_the_shading_is_left_unshaded_rather_than_darkened_whole()
+    {
+        // A floor of one quad a face: its corners lie under the walls, and would grey the whole floor.
+        var parts = new List<MeshCombiner.Part>
+        {
+            new(MeshBuilder.Box(Floor.size, "Floor"), Matrix4x4.CreateTranslation(Floor.center), Color.white),
+            new(MeshBuilder.Box(WallEast.size, "Wall"), Matrix4x4.CreateTranslation(WallEast.center), Color.white),
+            new(MeshBuilder.Box(WallNorth.size, "Wall"), Matrix4x4.CreateTranslation(WallNorth.center), Color.white),
+        };
+        var occlusion = new VertexOcclusion(parts.Select(p => p.mesh.bounds.Transformed(p.transform)));
+        var merged = MeshCombiner.Combine(parts, "Room", occlusion: occlusion)[0];
+        Assert.All(merged.colors, c => Assert.Equal(1f, c.r));
+    }
 }
