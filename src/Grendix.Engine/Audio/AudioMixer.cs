@@ -29,6 +29,8 @@ public sealed class AudioMixer
     private ListenerPose lastPose = ListenerPose.Origin;
     private float master = 1f;
     private bool pausedAll;
+    // Nothing moves or swings while the voices are mixed, so one pass brings the ways up to date once for all of them.
+    private bool mixing, waysCurrent;
 
     public AudioMixer() => backendValue = new NullAudioBackend(() => Now);
 
@@ -218,23 +220,50 @@ public sealed class AudioMixer
         return Spatializer.Shape(pose, at, way, blend, min, max, mode);
     }
 
+    /// <summary>A voice's shape; its way is traced again only when the ways, its place or its fade changed.</summary>
+    private WayShape ShapeOf(AudioVoice v, in ListenerPose pose, Vector3 at, float blend, float min, float max, AudioRolloffMode mode)
+    {
+        if (blend <= 0f) return WayShape.Open;
+        if (!waysCurrent)
+        {
+            Ways(pose);
+            waysCurrent = mixing;
+        }
+        var key = new WayKey(paths.version, at, min, max, mode);
+        if (!v.hasWay || v.wayKey != key)
+        {
+            v.way = paths.Trace(at, min, max, mode);
+            v.wayKey = key;
+            v.hasWay = true;
+        }
+        return Spatializer.Shape(pose, at, v.way, blend, min, max, mode);
+    }
+
     internal void Update()
     {
         backendValue.Update();
         var pose = Pose();
         double now = Now;
-        for (int i = voices.Count - 1; i >= 0; i--)
+        mixing = true;
+        try
         {
-            var v = voices[i];
-            if (!backendValue.IsPlaying(v.handle))
+            for (int i = voices.Count - 1; i >= 0; i--)
             {
-                Finish(i);
-                continue;
+                var v = voices[i];
+                if (!backendValue.IsPlaying(v.handle))
+                {
+                    Finish(i);
+                    continue;
+                }
+                Sync(v, now);
+                var mix = MixOf(v, pose, now);
+                v.pitch = mix.pitch;
+                backendValue.SetMix(v.handle, mix);
             }
-            Sync(v, now);
-            var mix = MixOf(v, pose, now);
-            v.pitch = mix.pitch;
-            backendValue.SetMix(v.handle, mix);
+        }
+        finally
+        {
+            mixing = waysCurrent = false;
         }
     }
 
@@ -260,7 +289,7 @@ public sealed class AudioMixer
             scale = s.mute ? 0f : s.volume * master;
         }
         (g, p) = Spatializer.Place(pose, at, blend, min, max, mode);
-        Ease(v, ShapeOf(pose, at, blend, min, max, mode), now);
+        Ease(v, ShapeOf(v, pose, at, blend, min, max, mode), now);
         var shape = v.shape;
         return new VoiceMix(Math.Clamp(g * shape.factor * scale * v.volumeScale, 0f, 1f), Math.Clamp(p + shape.panShift, -1f, 1f), pitch, shape.tone);
     }

@@ -21,6 +21,11 @@ internal sealed class AudioVoice
     public bool shaped;
     public double shapedAt;
 
+    /// <summary>The way last traced for the voice, kept while nothing it depends on has changed.</summary>
+    public SoundWay way;
+    public WayKey wayKey;
+    public bool hasWay;
+
     /// <summary>Where a voice without a source sounds from.</summary>
     public Vector3 position;
 
@@ -40,6 +45,9 @@ internal sealed class AudioVoice
         shape = WayShape.Open;
         shaped = false;
         shapedAt = 0;
+        way = default;
+        wayKey = default;
+        hasWay = false;
     }
 
     /// <summary>Seconds into the clip (wrapped for a looping voice).</summary>

@@ -30,6 +30,9 @@ internal sealed class SoundPaths
 
     public bool hasRooms => !graph.IsEmpty;
 
+    /// <summary>Changes whenever the ways are searched again (the listener moved, a door opened or shut, the rooms changed).</summary>
+    public int version { get; private set; }
+
     /// <summary>The listener's room, or -1 outside every room.</summary>
     public int ListenerCell => listenerCell;
 
@@ -61,6 +64,7 @@ internal sealed class SoundPaths
         listener = at;
         listenerCell = graph.CellAt(at);
         Solve();
+        version++;
     }
 
     /// <summary>The way to a sound at <paramref name="source"/>, judged by how loud it arrives with the given fade.</summary>
