@@ -41,6 +41,9 @@ public sealed partial class PhysicsScene
                 if (owner.CanTouch(a, b)) owner.Record(ca, cb);
                 return false;
             }
+            // Nothing pushes between two bodies neither of which is dynamic (a swinging door leaf and the wall it
+            // hangs in): their contact would cost a narrow phase every step and be solved to nothing.
+            if (a.RigidBody.MotionType != MotionType.Dynamic && b.RigidBody.MotionType != MotionType.Dynamic) return false;
             // The controller moves by sweeps and pushes props itself; the solver would push it with unlimited force.
             return !a.IsController && !b.IsController;
         }
