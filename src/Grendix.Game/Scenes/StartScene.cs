@@ -14,6 +14,8 @@ public static class StartScene
 {
     private const int MenuOrder = 10;
 
+    private static readonly Vector2 GameBoxSize = new(1300f, 700f);
+
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -27,6 +29,8 @@ public static class StartScene
         Backdrop();
 
         var canvas = MenuKit.Canvas("Menu canvas", MenuOrder);
+        // A larger interface scale must not push the new game's box past the window's sides.
+        canvas.GetComponent<Canvas>()!.fitSize = GameBoxSize;
         // A soft darkening keeps the backdrop behind the words.
         MenuKit.Shade(canvas, "Backdrop shade", 0.28f).raycastTarget = false;
         var version = MenuKit.Label(canvas, "Version", "", 28f, new Vector2(1f, 0f), new Vector2(420f, 50f), MenuKit.Dim, TextAnchor.MiddleRight, new Vector2(-24f, 16f));
@@ -52,7 +56,7 @@ public static class StartScene
     private static GameObject GameMenu(GameObject canvas, MenuManager menus, SceneLoader loader)
     {
         var game = MenuKit.Child(canvas, "Game menu", null);
-        var box = MenuKit.Panel(game, "Box", new Vector2(0.5f, 0.5f), new Vector2(1300f, 700f)).gameObject;
+        var box = MenuKit.Panel(game, "Box", new Vector2(0.5f, 0.5f), GameBoxSize).gameObject;
         MenuKit.Label(box, "Heading", "New game", 64f, new Vector2(0.5f, 0.9f), new Vector2(1000f, 90f), MenuKit.Ink);
         var manager = game.AddComponent(new GameMenuManager { buttonSound = MenuSounds.Click });
         var difficulty = MenuKit.Dropdown(MenuKit.Row(box, "Difficulty", "Difficulty", 0.74f), "Difficulty dropdown", GameMenuManager.Names);
