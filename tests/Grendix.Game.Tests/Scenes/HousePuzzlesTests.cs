@@ -10,6 +10,7 @@ using Grendix.Game.Fixtures.Fire;
 using Grendix.Game.Fixtures.Meal;
 using Grendix.Game.Fixtures.Nursery;
 using Grendix.Game.Fixtures.Plumbing;
+using Grendix.Game.Fixtures.Weapons;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
 using Grendix.Game.Player;
@@ -224,5 +225,32 @@ public sealed class HousePuzzlesTests : IDisposable
         host.Step(2);
         Use(Lying<Item>(ItemNames.Tube));
         Assert.Equal(ItemNames.Tube, Held);
+    }
+
+    [Fact]
+    public void A_player_casts_the_shotgun_in_the_mould_and_loads_it_with_the_shells_in_the_living_room_drawer()
+    {
+        host.MakeCurrent();
+        var mould = host.Scene.FindObjectOfType<ShotgunMould>()!;
+        foreach (var part in new[] { ItemNames.ShotgunFront, ItemNames.ShotgunMiddle, ItemNames.ShotgunBack })
+        {
+            Use(Lying<Item>(part));
+            Assert.Equal(part, Held);
+            Use(mould);
+            Assert.Equal("", Held);
+        }
+        Assert.True(mould.shotgunComplete);
+        var gun = mould.shotgunWhole!.GetComponent<Shotgun>()!;
+        Use(gun);
+        Assert.Equal(ItemNames.Shotgun, Held);
+
+        var shells = host.Scene.FindObjectOfType<ShotgunShell>()!;
+        Assert.Same(gun, shells.shotgun);
+        var drawer = shells.transform.parent!.gameObject.GetComponent<Grendix.Game.Fixtures.Drawers.Drawer>()!;
+        Use(drawer);
+        host.Step(2);
+        Use(shells);
+        Assert.True(gun.isReloaded);
+        Assert.True(player.GetComponent<ShootButton>()!.button!.gameObject.activeSelf);
     }
 }
