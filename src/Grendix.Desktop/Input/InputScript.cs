@@ -28,8 +28,11 @@ internal sealed class InputScript : IInputSource
 
     public int? Difficulty { get; private set; }
 
-    /// <summary>A script is a few thousand short lines; anything bigger is not one.</summary>
-    public const int MaxFileBytes = 1024 * 1024;
+    /// <summary>
+    /// A written script is a few thousand short lines, but a recorded game moves the mouse nearly every frame
+    /// (up to 7 MB an hour); this holds over two hours of play, and nothing much bigger is a script.
+    /// </summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     /// <summary>No event needs a longer line; a longer one is refused before it is held whole.</summary>
     public const int MaxLineChars = 256;

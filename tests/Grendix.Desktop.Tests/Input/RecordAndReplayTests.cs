@@ -109,6 +109,26 @@ public class RecordAndReplayTests
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
+    [Fact]
+    public void Twenty_minutes_of_looking_about_make_a_recording_that_replays()
+    {
+        var look = new ScriptedInputSource();
+        var recorder = new InputRecorder(look, seed: 1, scene: 1, difficulty: null);
+        var frame = new InputFrame();
+        for (int f = 0; f < 20 * 60 * 60; f++)
+        {
+            look.NudgeMouse(new System.Numerics.Vector2(MathF.Sin(f * 0.01f) * 7.3f, MathF.Cos(f * 0.013f) * 2.1f));
+            frame.Clear();
+            recorder.Poll(frame);
+        }
+        var path = Path.Combine(TestScratch.NewFolder(), "long.txt");
+        Assert.True(RecordingFile.TrySave(path, recorder.Text, new StringWriter()));
+        Assert.True(new FileInfo(path).Length > 1024 * 1024, "the recording is as long as a real one");
+
+        var script = InputScript.Load(path);
+        Assert.Equal(1UL, script.Seed);
+    }
+
     [Theory]
     [InlineData("folder", "it is a folder")]
     [InlineData("fifo", "not a regular file")]
