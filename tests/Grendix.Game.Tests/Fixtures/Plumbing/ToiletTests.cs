@@ -161,4 +161,27 @@ public sealed class ToiletTests
         b.Handle.InteractAction();
         Assert.True(b.Heard());
     }
+
+    [Fact]
+    public void A_flush_after_the_tube_was_taken_and_used_up_only_flushes()
+    {
+        using var b = new Bathroom();
+        b.F.Hold(ItemNames.Skimmer);
+        b.Toilet.InteractAction();
+        b.F.Hold(ItemNames.PoopOnStick);
+        b.Toilet.InteractAction();
+        b.Handle.InteractAction();
+        b.F.Step(2);
+        b.Tube.InteractAction();
+        Assert.Equal(ItemNames.Tube, b.F.Held);
+        // The fuse box uses it up.
+        ItemHolder.Instance!.DestroyEquippedItem();
+        ItemHolder.Instance.ClearItemHolder();
+        b.F.Frame();
+        b.Handle.InteractAction();
+        Assert.Equal(2, b.F.Voices(PuzzleSounds.Flushes));
+        b.F.Step(2);
+        Assert.True(b.Tube.gameObject.destroyed);
+        Assert.False(b.Handle.IsBusy());
+    }
 }
