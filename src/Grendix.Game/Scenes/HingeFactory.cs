@@ -37,9 +37,12 @@ internal static class HingeFactory
         string panelName = "Panel", int layer = Core.GameLayers.Default, float bevel = 0f)
         => Build(parent, name, pivot, new Vector3(0f, yaw, 0f), Vector3.UnitY, openAngle, size, centre, material, panelName, panelName, layer, bevel);
 
-    /// <summary>A lid lying flat, hinged along its back edge (local X); opening lifts the front, which reaches along local −Z.</summary>
-    public static Hinge Lid(Transform parent, string name, Vector3 pivot, Vector3 size, Material material, float bevel = 0f)
-        => Build(parent, name, pivot, Vector3.Zero, Vector3.UnitX, ChestLidOpenAngle, size, new Vector3(size.X * 0.5f, size.Y * 0.5f, -size.Z * 0.5f), material, "Lid", "Lid", bevel: bevel);
+    /// <summary>
+    /// A lid lying flat, hinged along its back edge (local X); opening lifts the front, which reaches along local −Z.
+    /// <paramref name="yaw"/> turns the whole lid about the vertical (180: hinged along the south edge, front reaching north).
+    /// </summary>
+    public static Hinge Lid(Transform parent, string name, Vector3 pivot, Vector3 size, Material material, float bevel = 0f, float yaw = 0f)
+        => Build(parent, name, pivot, new Vector3(0f, yaw, 0f), Vector3.UnitX, ChestLidOpenAngle, size, new Vector3(size.X * 0.5f, size.Y * 0.5f, -size.Z * 0.5f), material, "Lid", "Lid", bevel: bevel);
 
     /// <summary>How far a chest lid opens: past upright, so it stays open leaning back.</summary>
     public const float ChestLidOpenAngle = 100f;

@@ -146,14 +146,18 @@ internal sealed partial class HouseBuilder
             }
         }
 
-        /// <summary>A chest with a lid hinged along its back (north) edge, and the marker where the view goes inside it.</summary>
-        public ChestParts Chest(string name, float x0, float z0, float x1, float z1, float height, bool playerMayHide, Material mat)
+        /// <summary>
+        /// A chest with its front (and latch) to the south, or to the north when <paramref name="faceNorth"/>, a lid
+        /// hinged along its back edge, and the marker where the view goes inside it, looking out over the front.
+        /// </summary>
+        public ChestParts Chest(string name, float x0, float z0, float x1, float z1, float height, bool playerMayHide, Material mat, bool faceNorth = false)
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             const float t = 0.04f;
             Round(S(g, name + " bottom", x0, 0f, z0, x1, 0.08f, z1, mat), 0.01f);
-            Round(S(g, name + " front", x0, 0.08f, z0, x1, height, z0 + t, mat), 0.008f);
-            Round(S(g, name + " back", x0, 0.08f, z1 - t, x1, height, z1, mat), 0.008f);
+            float front = faceNorth ? z1 - t : z0, back = faceNorth ? z0 : z1 - t;
+            Round(S(g, name + " front", x0, 0.08f, front, x1, height, front + t, mat), 0.008f);
+            Round(S(g, name + " back", x0, 0.08f, back, x1, height, back + t, mat), 0.008f);
             Round(S(g, name + " side", x0, 0.08f, z0 + t, x0 + t, height, z1 - t, mat), 0.008f);
             Round(S(g, name + " side", x1 - t, 0.08f, z0 + t, x1, height, z1 - t, mat), 0.008f);
             // Iron bands round the body: flat straps just proud of the front, back and sides.
@@ -162,11 +166,12 @@ internal sealed partial class HouseBuilder
                 Look(g, name + " band", MeshShapes.BevelBox(new Vector3(0.04f, height - 0.08f, 0.006f), 0.002f, "Band"), bx + 0.02f, 0.04f + height * 0.5f, z0 - 0.003f, pal.darkMetal);
                 Look(g, name + " band", MeshShapes.BevelBox(new Vector3(0.04f, height - 0.08f, 0.006f), 0.002f, "Band"), bx + 0.02f, 0.04f + height * 0.5f, z1 + 0.003f, pal.darkMetal);
             }
-            // The lid lies flat: a hinge along the back edge, panel reaching south.
-            var lid = HingeFactory.Lid(g, name + " lid", P(x0, height, z1), new Vector3(x1 - x0, 0.05f, z1 - z0), mat, bevel: 0.012f);
+            // The lid lies flat: a hinge along the back edge, panel reaching to the front.
+            var pivot = faceNorth ? P(x1, height, z0) : P(x0, height, z1);
+            var lid = HingeFactory.Lid(g, name + " lid", pivot, new Vector3(x1 - x0, 0.05f, z1 - z0), mat, bevel: 0.012f, yaw: faceNorth ? 180f : 0f);
             // A latch on the lid's front edge, moving with it.
             Attached(lid.transform, name + " latch", MeshShapes.BevelBox(new Vector3(0.06f, 0.07f, 0.012f), 0.004f, "Latch"), new Vector3((x1 - x0) * 0.5f, 0f, -(z1 - z0) - 0.006f), pal.brass);
-            var marker = Marker(g, name + " hide spot", P((x0 + x1) * 0.5f, height * 0.6f, (z0 + z1) * 0.5f), 180f);
+            var marker = Marker(g, name + " hide spot", P((x0 + x1) * 0.5f, height * 0.6f, (z0 + z1) * 0.5f), faceNorth ? 0f : 180f);
             return new ChestParts(g, lid, marker, playerMayHide);
         }
 

@@ -93,7 +93,8 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Living room");
         var p = palette;
-        fixtures.livingRoomChest = k.Chest("Living room chest", 6.5f, 0.3f, 7.7f, 1.0f, 0.62f, playerMayHide: true, p.woodDark);
+        // Its back to the wall, so the open lid leans away from a player who comes up from the room.
+        fixtures.livingRoomChest = k.Chest("Living room chest", 6.5f, 0.3f, 7.7f, 1.0f, 0.62f, playerMayHide: true, p.woodDark, faceNorth: true);
         k.Cabinet("Living room cabinet", "Cabinet drawer", 2.0f, 7.35f, 3.6f, 7.925f, 1.0f, 3, faceNorth: false, p.woodDark, p.woodLight);
 
         var sofa = k.Group("Sofa", 4.2f, 0f, 0.8f);

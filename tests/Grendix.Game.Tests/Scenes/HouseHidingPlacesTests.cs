@@ -35,8 +35,8 @@ public sealed class HouseHidingPlacesTests
         {
             ("spawn bed", house.spawnBed.root, Vector3.UnitX, "Bed"),
             ("Grendix's bed", house.enemyBed.root, -Vector3.UnitZ, "Bed"),
-            // Its back (and its open lid) faces the room: the player looks in from its side.
-            ("living-room chest", house.livingRoomChest.root, -Vector3.UnitX, "Chest"),
+            // Its front faces the room, its back (and the open lid) the wall.
+            ("living-room chest", house.livingRoomChest.root, Vector3.UnitZ, "Chest"),
             ("workshop chest", house.workshopChest.root, -Vector3.UnitZ, "Chest"),
             ("small chest", house.smallChest.root, -Vector3.UnitZ, null),
             ("toy box", house.toyBox.root, Vector3.UnitZ, null),
