@@ -16,6 +16,7 @@ using Grendix.Game.Interaction;
 using Grendix.Game.Player;
 using Grendix.Game.Scenes;
 using Grendix.Game.Tests.House;
+using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.Scenes;
 
@@ -35,32 +36,12 @@ public sealed class HouseFittingsTests
 
     private static HouseFixtures Fixtures(HeadlessHost host) => host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures;
 
-    /// <summary>Stands the player at <paramref name="feet"/>, looks at <paramref name="target"/> and returns what the hand offers after a few frames.</summary>
-    private static IInteractable? Aim(HeadlessHost host, Vector3 feet, Vector3 target)
-    {
-        host.MakeCurrent();
-        PlayerMovement.canMove = false;
-        var player = PlayerMovement.Instance!.transform;
-        player.position = feet + new Vector3(0f, PlayerRig.PivotHeight, 0f);
-        // Where the body came to stand (it is pushed out of furniture it overlaps), then the look from its eyes.
-        host.Step(0.05);
-        host.MakeCurrent();
-        var look = target - Camera().position;
-        float yaw = MathF.Atan2(look.X, look.Z) * Mathf.Rad2Deg;
-        float pitch = MathF.Atan2(-look.Y, new Vector2(look.X, look.Z).Length()) * Mathf.Rad2Deg;
-        PlayerRotation.horizontalRotateDir = yaw - player.eulerAngles.Y;
-        PlayerRotation.verticalRotateDir = -pitch;
-        host.Step(0.15);
-        host.MakeCurrent();
-        return player.gameObject.GetComponent<HandDisplayer>()!.interactable;
-    }
-
     /// <summary>Looks at <paramref name="target"/> from <paramref name="distance"/> away along <paramref name="side"/> (level with the floor of its room) and uses what the hand offers, which must be <paramref name="expected"/>.</summary>
     private static void UseAt(HeadlessHost host, Vector3 target, Vector3 side, IInteractable expected, float distance = 1.2f)
     {
         var feet = target + side * distance;
         feet.Y = HouseLayout.RoomAt(target)?.floorY ?? 0f;
-        var seen = Aim(host, feet, target);
+        var seen = PlayerAim.Offered(host, feet, target);
         Assert.True(ReferenceEquals(expected, seen), $"looking at {target} from {feet}: the hand offers {seen?.GetName() ?? "nothing"} ({seen?.GetType().Name ?? "-"}), not {expected.GetName()}");
         PlayerMovement.Instance!.GetComponent<Interactor>()!.HandAction();
     }
@@ -85,7 +66,7 @@ public sealed class HouseFittingsTests
         {
             // From the room the leaf does not swing into, at the middle of the leaf.
             var leaf = d.hinge.panel!.bounds.center;
-            var seen = Aim(host, d.plan.floorCenter - d.plan.intoA * 1.0f, leaf);
+            var seen = PlayerAim.Offered(host, d.plan.floorCenter - d.plan.intoA * 1.0f, leaf);
             if (seen != d.door)
             {
                 failures.Add($"{d.plan.name}: the hand offers {seen?.GetName() ?? "nothing"}");

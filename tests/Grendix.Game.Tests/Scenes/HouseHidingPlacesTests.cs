@@ -8,6 +8,7 @@ using Grendix.Game.House;
 using Grendix.Game.Interaction;
 using Grendix.Game.Player;
 using Grendix.Game.Scenes;
+using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.Scenes;
 
@@ -93,23 +94,11 @@ public sealed class HouseHidingPlacesTests
     /// <summary>Stands the player a little off <paramref name="side"/> of the box, looks at its top and returns what the hand offers.</summary>
     private static IInteractable? AimAt(HeadlessHost host, Bounds box, Vector3 side)
     {
-        host.MakeCurrent();
-        PlayerMovement.canMove = false;
         float reach = MathF.Abs(Vector3.Dot(box.extents, side)) + 0.55f;
         var feet = new Vector3(box.center.X, box.min.Y, box.center.Z) + side * reach;
         // The floor under the furniture, not its top.
         feet.Y = HouseLayout.RoomAt(box.center)?.floorY ?? 0f;
-        var player = PlayerMovement.Instance!.transform;
-        player.position = feet + new Vector3(0f, PlayerRig.PivotHeight, 0f);
-        var eye = player.position + new Vector3(0f, PlayerRig.EyeHeight - PlayerRig.PivotHeight, 0f);
-        var look = new Vector3(box.center.X, box.max.Y - 0.05f, box.center.Z) - eye;
-        float yaw = MathF.Atan2(look.X, look.Z) * Mathf.Rad2Deg;
-        float pitch = MathF.Atan2(-look.Y, new Vector2(look.X, look.Z).Length()) * Mathf.Rad2Deg;
-        PlayerRotation.horizontalRotateDir = yaw - player.eulerAngles.Y;
-        PlayerRotation.verticalRotateDir = -pitch;
-        host.Step(0.15);
-        host.MakeCurrent();
-        return PlayerMovement.Instance.GetComponent<HandDisplayer>()!.interactable;
+        return PlayerAim.Offered(host, feet, new Vector3(box.center.X, box.max.Y - 0.05f, box.center.Z));
     }
 
     private static Bounds Solid(Transform root)
