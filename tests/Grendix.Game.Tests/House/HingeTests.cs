@@ -3,6 +3,7 @@ using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
+using Grendix.Game.Scenes;
 using Grendix.Game.Tests.Support;
 
 namespace Grendix.Game.Tests.House;
@@ -53,11 +54,17 @@ public sealed class HingeTests
         {
             var lid = chest.lid;
             var closed = lid.panel!.bounds;
+            var body = SceneKit.SolidBounds(chest.root, skipHinges: true)!.Value;
+            Assert.True(MathF.Abs(closed.center.X - body.center.X) < 0.05f && MathF.Abs(closed.center.Z - body.center.Z) < 0.05f,
+                $"{chest.root.gameObject.name}: the shut lid lies at {closed.center}, not over the chest at {body.center}");
+            // From the front edge to the back one, level: chests stand facing either way.
+            var back = Vector3.Transform(Vector3.UnitZ, lid.transform.rotation);
             lid.SetAngle(lid.openAngle);
             var open = lid.panel.bounds;
             Assert.True(open.max.Y > closed.max.Y + 0.3f, $"{chest.root.gameObject.name}: the lid's top went from {closed.max.Y} to {open.max.Y}");
-            Assert.True(open.center.Z > closed.center.Z, $"{chest.root.gameObject.name}: the lid leans back over its hinge");
-            Assert.Equal(closed.max.Z, lid.pivot.Z, 3);
+            Assert.True(Vector3.Dot(open.center - closed.center, back) > 0f, $"{chest.root.gameObject.name}: the lid leans back over its hinge");
+            float backEdge = Vector3.Dot(closed.center, back) + Vector3.Dot(closed.extents, Vector3.Abs(back));
+            Assert.Equal(backEdge, Vector3.Dot(lid.pivot, back), 3);
         }
     }
 
