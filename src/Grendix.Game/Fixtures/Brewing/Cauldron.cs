@@ -16,6 +16,9 @@ public sealed class Cauldron : InteractableObject, IInteractable
     public const string LightCandlesText = "I need to light these candles.";
     public const string OfferText = "I could put some items in here to brew a potion!";
 
+    /// <summary>The words given when the potion is ready, for the captions.</summary>
+    public const string ReadyCaption = "The brew stops bubbling";
+
     /// <summary>Candles that must burn for the brew.</summary>
     public const int Candles = 5;
 
@@ -48,9 +51,6 @@ public sealed class Cauldron : InteractableObject, IInteractable
     public bool mushroomApplied { get; private set; }
     public bool boneApplied { get; private set; }
     public bool invisLiquidReady { get; private set; }
-
-    /// <summary>The words given when the potion is ready, for the captions.</summary>
-    public const string ReadyCaption = "The brew stops bubbling";
 
     protected override void Awake()
     {
