@@ -139,10 +139,10 @@ internal sealed partial class HouseBuilder
     public static GameObject Box(Transform parent, string name, Vector3 min, Vector3 max, Material material, bool isStatic)
     {
         var go = SceneKit.Block(name, min, max, material, isStatic, parent);
-        // Walls, floors and other large static faces are cut into half-metre squares so the occlusion baked
+        // Walls, floors and other large static faces are cut into metre squares so the occlusion baked
         // into their corners shades them gradually.
         var size = Vector3.Abs(max - min);
-        if (isStatic && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > 1.5f) go.GetComponent<MeshRenderer>()!.mesh = MeshShapes.TiledBox(size, 0.5f, name);
+        if (isStatic && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > 1.5f) go.GetComponent<MeshRenderer>()!.mesh = MeshShapes.TiledBox(size, 1f, name);
         return go;
     }
 
