@@ -18,10 +18,11 @@ public sealed class BotActions
     private const float UseReach = 2.0f;
     private static readonly float[] StandDistances = [0.8f, 0.6f, 1.0f, 1.2f];
 
-    private readonly BotControls controls;
     private readonly NavMeshPath path = new();
 
     public BotActions(BotControls controls) => this.controls = controls;
+
+    public BotControls controls { get; }
 
     /// <summary>Why the last action gave up, or null.</summary>
     public string? failure { get; set; }
@@ -107,6 +108,12 @@ public sealed class BotActions
             }
         }
         failure = $"{target.gameObject.name} was never offered ({walked ?? "offered something else"})";
+    }
+
+    /// <summary>Stands still, hands off the controls, for <paramref name="seconds"/> of game time.</summary>
+    public IEnumerable<object?> Wait(float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Time.deltaTime) yield return null;
     }
 
     /// <summary>Stands round <paramref name="aim"/> on the walkable surface from which a ray from the eyes meets the target first, nearest way first.</summary>

@@ -14,14 +14,16 @@ namespace Grendix.Game.Tests.Demo;
 /// <summary>The bot plays stretches of a Ghost game in the real house with the player's controls only.</summary>
 public sealed class DemoBotTests : IDisposable
 {
-    private readonly HeadlessHost host;
-    private readonly DemoBot bot;
     private readonly ITestOutputHelper output;
+    private HeadlessHost host = null!;
+    private DemoBot bot = null!;
 
-    public DemoBotTests(ITestOutputHelper output)
+    public DemoBotTests(ITestOutputHelper output) => this.output = output;
+
+    /// <summary>A Ghost game on <paramref name="seed"/>, the spawn cutscene over.</summary>
+    private void Start(ulong seed)
     {
-        this.output = output;
-        host = new HeadlessHost(GameScenes.All, seed: 7, setup: GameSetup.Register) { FrameTime = 0.02 };
+        host = new HeadlessHost(GameScenes.All, seed: seed, setup: GameSetup.Register) { FrameTime = 0.02 };
         host.MakeCurrent();
         host.LoadScene(GameScenes.House);
         host.MakeCurrent();
@@ -30,7 +32,7 @@ public sealed class DemoBotTests : IDisposable
         bot = new DemoBot(host.Input);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => host?.Dispose();
 
     /// <summary>Plays <paramref name="plan"/> frame by frame for at most <paramref name="seconds"/> of game time.</summary>
     private void Play(IEnumerable<object?> plan, double seconds)
@@ -52,7 +54,7 @@ public sealed class DemoBotTests : IDisposable
     [Fact]
     public void From_the_spawn_bed_the_bot_walks_to_the_tree_and_comes_back_with_a_stick()
     {
-        host.MakeCurrent();
+        Start(7);
         var start = bot.controls.feet;
         var tree = host.Scene.FindObjectOfType<Tree>()!;
         Play(bot.actions.Use(tree), 120);
@@ -60,5 +62,19 @@ public sealed class DemoBotTests : IDisposable
         Play(bot.actions.WalkTo(start), 120);
         Assert.Equal(ItemNames.Stick, bot.controls.held);
         Assert.True(Vector3.Distance(start, bot.controls.feet) < 0.6f, $"back at {bot.controls.feet}, left {start}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void The_bot_makes_the_torch_from_the_tree_the_cloth_and_the_lamp_oil_and_lights_it_at_the_stove(ulong seed)
+    {
+        Start(seed);
+        Play(DemoPlan.Torch(bot.actions, host.Scene), 300);
+        Assert.Equal(ItemNames.LitTorch, bot.controls.held);
+        Assert.True(Torch.Instance!.torchFire!.activeInHierarchy);
     }
 }
