@@ -116,6 +116,13 @@ public sealed class BotActions
         for (float t = 0f; t < seconds; t += Time.deltaTime) yield return null;
     }
 
+    /// <summary>Taps <paramref name="key"/> (drop, drink, shoot) and lets the game answer for a moment.</summary>
+    public IEnumerable<object?> Tap(KeyCode key)
+    {
+        controls.Tap(key);
+        for (int i = 0; i < 6; i++) yield return null;
+    }
+
     /// <summary>Stands round <paramref name="aim"/> on the walkable surface from which a ray from the eyes meets the target first, nearest way first.</summary>
     private List<Vector3> StandPoints(Component target, Vector3 aim)
     {

@@ -1,3 +1,5 @@
+using Grendix.Engine.Input;
+using Grendix.Game.Fixtures.Brewing;
 using Grendix.Game.Fixtures.Fire;
 using Grendix.Game.Interaction;
 
@@ -16,6 +18,28 @@ public static class DemoPlan
             () => act.Use(scene.FindObjectOfType<Stove>()!),
             // The fire takes a moment to catch.
             () => act.Wait(1f));
+    }
+
+    /// <summary>The torch, the five candles lit with it, the brew (water, mushroom, bone) and the potion drawn off in a vial.</summary>
+    public static IEnumerable<object?> Potion(BotActions act, Scene scene)
+    {
+        var cauldron = scene.FindObjectOfType<Cauldron>()!;
+        var steps = new List<Func<IEnumerable<object?>>> { () => Torch(act, scene) };
+        foreach (var candle in scene.FindObjectsOfType<Candle>()) steps.Add(() => act.Use(candle));
+        steps.Add(() => act.Tap(KeyCode.G));
+        steps.Add(() => UseLying<Bowl>(act, scene, ItemNames.Bowl));
+        steps.Add(() => act.Use(scene.FindObjectOfType<Tap>()!));
+        steps.Add(() => act.Use(cauldron));
+        foreach (var ingredient in new[] { ItemNames.Mushroom, ItemNames.Bone })
+        {
+            steps.Add(() => UseLying<Item>(act, scene, ingredient));
+            steps.Add(() => act.Use(cauldron));
+        }
+        // The brew takes a few seconds to come ready.
+        steps.Add(() => act.Wait(3.5f));
+        steps.Add(() => UseLying<Item>(act, scene, ItemNames.EmptyVial));
+        steps.Add(() => act.Use(cauldron));
+        return InTurn(act, [.. steps]);
     }
 
     /// <summary>Plays the steps one after another, stopping at the first that fails.</summary>

@@ -77,4 +77,14 @@ public sealed class DemoBotTests : IDisposable
         Assert.Equal(ItemNames.LitTorch, bot.controls.held);
         Assert.True(Torch.Instance!.torchFire!.activeInHierarchy);
     }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(2)]
+    public void The_bot_lights_the_candles_with_the_torch_brews_and_draws_off_the_potion(ulong seed)
+    {
+        Start(seed);
+        Play(DemoPlan.Potion(bot.actions, host.Scene), 600);
+        Assert.Equal(ItemNames.Potion, bot.controls.held);
+    }
 }
