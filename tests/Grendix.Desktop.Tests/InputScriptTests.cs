@@ -72,6 +72,14 @@ public class InputScriptTests
     [InlineData("10 nudge 3", "needs a number")]
     [InlineData("10 nudge 3 NaN", "needs a number")]
     [InlineData("10 padpress Sideways", "does not name a pad button")]
+    [InlineData("10 touch 99999999999 5 5", "needs a whole number in place 2")]
+    [InlineData("10 drag -99999999999 5 5", "needs a whole number in place 2")]
+    [InlineData("10 lift 2147483648", "needs a whole number in place 2")]
+    [InlineData("10 touch 1.5 5 5", "needs a whole number in place 2")]
+    [InlineData("10 type 99999999999", "needs a whole number in place 2")]
+    [InlineData("10 stick 1000 1000", "from -1 to 1")]
+    [InlineData("10 stick 0 -1.01", "from -1 to 1")]
+    [InlineData("10 look -2 0", "from -1 to 1")]
     public void A_line_it_cannot_read_is_reported_with_its_number(string line, string expected)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { line }));
@@ -145,6 +153,23 @@ public class InputScriptTests
         var f = Play(InputScript.Load(link), 3);
         Assert.True(f[1].keysDown[(int)KeyCode.W]);
         Assert.False(f[2].keysDown[(int)KeyCode.W]);
+    }
+
+    [Theory]
+    [InlineData("10 touch 2147483647 5 5")]
+    [InlineData("10 lift -2147483648")]
+    [InlineData("10 stick 1 -1")]
+    [InlineData("10 look -1 0.5")]
+    public void Lines_at_the_ends_of_their_ranges_are_read(string line) => InputScript.Parse(new[] { line });
+
+    [Fact]
+    public void A_script_is_read_as_utf8_whatever_its_first_bytes_so_an_error_quotes_the_line_as_written()
+    {
+        // FF FE would make a reader guess UTF-16 and turn the line into other scripts' letters.
+        var path = Path.Combine(TestScratch.NewFolder(), "script.txt");
+        File.WriteAllBytes(path, [0xFF, 0xFE, .. "10 jump\n"u8]);
+        var e = Assert.Throws<FormatException>(() => InputScript.Load(path));
+        Assert.Contains("10 jump", e.Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -54,7 +54,8 @@ internal sealed class InputScript : IInputSource
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         if (stream.Length > MaxFileBytes)
             throw new FormatException(FormattableString.Invariant($"it is {stream.Length} bytes; a script is at most {MaxFileBytes}."));
-        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        // UTF-8 only (its mark is skipped): guessing UTF-16 from FF FE would quote a bad line as garbage.
+        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
         return Parse(BoundedLines(reader));
     }
 
@@ -127,7 +128,12 @@ internal sealed class InputScript : IInputSource
     {
         float F(int i) => i < p.Length && float.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v : throw new FormatException($"line {n}: '{line}' needs a number in place {i}.");
-        int I(int i) => (int)F(i);
+        int I(int i) => i < p.Length && double.TryParse(p[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            && v == Math.Floor(v) && v >= int.MinValue && v <= int.MaxValue
+            ? (int)v : throw new FormatException($"line {n}: '{line}' needs a whole number in place {i}.");
+        // A pad reports each stick axis from -1 to 1; a larger value would only come from a typing slip.
+        Vector2 S() => new Vector2(F(2), F(3)) is var v && MathF.Abs(v.X) <= 1f && MathF.Abs(v.Y) <= 1f
+            ? v : throw new FormatException($"line {n}: '{line}' needs two numbers from -1 to 1.");
         KeyCode K() => p.Length > 2 && InputBinding.TryParse(p[2], out var b) && !b.isPad ? b.key : throw new FormatException($"line {n}: '{line}' does not name a key.");
         bool OnOff() => p.Length > 2 && p[2] is "on" or "off" ? p[2] == "on" : throw new FormatException($"line {n}: '{line}' needs on or off.");
         GamepadButton B() => p.Length > 2 && InputBinding.TryParse("Pad." + p[2], out var b) ? b.padButton : throw new FormatException($"line {n}: '{line}' does not name a pad button.");
@@ -142,8 +148,8 @@ internal sealed class InputScript : IInputSource
             case "type": { int c = I(2); if (c is < 1 or > 0xFFFF) throw new FormatException($"line {n}: '{line}' needs a character code from 1 to 65535."); var text = ((char)c).ToString(); return s => s.Type(text); }
             case "gamepad": { bool on = OnOff(); return s => s.GamepadConnected = on; }
             case "focus": { bool on = OnOff(); return s => s.WindowFocused = on; }
-            case "stick": { var v = new Vector2(F(2), F(3)); return s => s.LeftStick = v; }
-            case "look": { var v = new Vector2(F(2), F(3)); return s => s.RightStick = v; }
+            case "stick": { var v = S(); return s => s.LeftStick = v; }
+            case "look": { var v = S(); return s => s.RightStick = v; }
             case "padpress": { var b = B(); return s => s.PressPad(b); }
             case "padrelease": { var b = B(); return s => s.ReleasePad(b); }
             case "touch": { int id = I(2); var at = new Vector2(F(3), F(4)); return s => s.TouchDown(id, at); }
