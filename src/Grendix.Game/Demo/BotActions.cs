@@ -116,6 +116,20 @@ public sealed class BotActions
         for (float t = 0f; t < seconds; t += Time.deltaTime) yield return null;
     }
 
+    /// <summary>Walks straight at <paramref name="goal"/>, off the walkable surface if need be (through the demonic wall), until within <paramref name="within"/> metres.</summary>
+    public IEnumerable<object?> WalkStraight(Vector3 goal, float within = 0.3f, float seconds = 6f)
+    {
+        for (float t = 0f; t < seconds; t += Time.deltaTime)
+        {
+            var feet = controls.feet;
+            if (Flat(goal - feet).Length() <= within) yield break;
+            controls.LookAt(goal + new Vector3(0f, PlayerRig.EyeHeight, 0f), 3f);
+            controls.Walk(goal - feet);
+            yield return null;
+        }
+        failure = $"could not walk straight to {goal} from {controls.feet}";
+    }
+
     /// <summary>Taps <paramref name="key"/> (drop, drink, shoot) and lets the game answer for a moment.</summary>
     public IEnumerable<object?> Tap(KeyCode key)
     {

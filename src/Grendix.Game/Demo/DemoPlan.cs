@@ -1,6 +1,7 @@
 using Grendix.Engine.Input;
 using Grendix.Game.Fixtures.Brewing;
 using Grendix.Game.Fixtures.Fire;
+using Grendix.Game.House;
 using Grendix.Game.Interaction;
 
 namespace Grendix.Game.Demo;
@@ -40,6 +41,23 @@ public static class DemoPlan
         steps.Add(() => UseLying<Item>(act, scene, ItemNames.EmptyVial));
         steps.Add(() => act.Use(cauldron));
         return InTurn(act, [.. steps]);
+    }
+
+    /// <summary>The potion drunk, and the room key fetched through the demonic wall while the bot cannot be seen.</summary>
+    public static IEnumerable<object?> RoomKey(BotActions act, Scene scene)
+    {
+        var wall = HouseLayout.Doorways.Single(d => d.kind == DoorKind.DemonicWall);
+        // The walkable surface stops at the wall: the last metres each way are walked straight.
+        var outside = wall.floorCenter - (wall.intoA * 1.2f);
+        var inside = wall.floorCenter + (wall.intoA * 1.2f);
+        return InTurn(act,
+            () => Potion(act, scene),
+            () => act.WalkTo(outside),
+            () => act.Tap(KeyCode.F),
+            () => act.WalkStraight(inside),
+            () => UseLying<Item>(act, scene, ItemNames.RoomDoorKey),
+            () => act.WalkStraight(wall.floorCenter + (wall.intoA * 0.3f)),
+            () => act.WalkStraight(outside));
     }
 
     /// <summary>Plays the steps one after another, stopping at the first that fails.</summary>

@@ -87,4 +87,13 @@ public sealed class DemoBotTests : IDisposable
         Play(DemoPlan.Potion(bot.actions, host.Scene), 600);
         Assert.Equal(ItemNames.Potion, bot.controls.held);
     }
+
+    [Fact]
+    public void The_bot_drinks_the_potion_and_fetches_the_room_key_through_the_demonic_wall()
+    {
+        Start(7);
+        Play(DemoPlan.RoomKey(bot.actions, host.Scene), 600);
+        Assert.Equal(ItemNames.RoomDoorKey, bot.controls.held);
+        Assert.Equal("Upper corridor", HouseLayout.RoomAt(bot.controls.feet)?.name);
+    }
 }
