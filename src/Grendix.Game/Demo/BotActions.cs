@@ -78,7 +78,12 @@ public sealed class BotActions
     }
 
     /// <summary>Walks to a place the use ray reaches <paramref name="target"/> from, looks at it until it is offered and taps the use key.</summary>
-    public IEnumerable<object?> Use(Component target, Vector3? aimAt = null)
+    public IEnumerable<object?> Use(Component target, Vector3? aimAt = null) => Reach(target, aimAt, use: true);
+
+    /// <summary>Walks up to <paramref name="target"/> and looks at it until the use ray offers it, using nothing (to read it).</summary>
+    public IEnumerable<object?> LookOver(Component target, Vector3? aimAt = null) => Reach(target, aimAt, use: false);
+
+    private IEnumerable<object?> Reach(Component target, Vector3? aimAt, bool use)
     {
         var aim = aimAt ?? target.GetComponent<Collider>()?.bounds.center ?? target.transform.position;
         var stands = StandPoints(target, aim);
@@ -99,7 +104,7 @@ public sealed class BotActions
                 controls.LookAt(aim, 1f);
                 if (ReferenceEquals(controls.offered, target))
                 {
-                    controls.Tap(KeyCode.E);
+                    if (use) controls.Tap(KeyCode.E);
                     yield return null;
                     for (int i = 0; i < 10; i++) yield return null;
                     yield break;

@@ -1,6 +1,8 @@
 using Grendix.Engine.Input;
 using Grendix.Game.Fixtures.Brewing;
+using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.Fixtures.Fire;
+using Grendix.Game.Fixtures.Safe;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
 
@@ -58,6 +60,57 @@ public static class DemoPlan
             () => UseLying<Item>(act, scene, ItemNames.RoomDoorKey),
             () => act.WalkStraight(wall.floorCenter + (wall.intoA * 0.3f)),
             () => act.WalkStraight(outside));
+    }
+
+    /// <summary>The room key, the Grendix's room opened with it, its battery, the code read off the paper and the safe opened for the small chest's key.</summary>
+    public static IEnumerable<object?> SmallChestKey(BotActions act, Scene scene)
+    {
+        var house = scene.FindObjectOfType<BuiltHouse>()!.fixtures;
+        var roomDoor = house.doors.First(d => d.plan.kind == DoorKind.KeyLocked).door;
+        var safeDoor = house.safe.door.GetComponent<SingleDoor>()!;
+        var code = "";
+        return InTurn(act,
+            () => RoomKey(act, scene),
+            // The key unlocks the door; the next use opens it.
+            () => act.Use(roomDoor),
+            () => act.Use(roomDoor),
+            () => act.Wait(1.5f),
+            () => ReadPaper(act, c => code = c),
+            () => UseLying<Item>(act, scene, ItemNames.Battery),
+            () => act.Use(CodeLock.Instance!, CodeLock.Instance!.transform.position),
+            () => TypeCode(act, house.safe, code),
+            () => act.Use(safeDoor, house.safe.door.panel!.bounds.center),
+            () => act.Wait(1f),
+            () => UseLying<Item>(act, scene, ItemNames.SmallChestKey));
+    }
+
+    /// <summary>Goes to the code paper and reads the code it shows.</summary>
+    private static IEnumerable<object?> ReadPaper(BotActions act, Action<string> read)
+    {
+        var paper = CodeLockPaper.Instance;
+        if (paper == null)
+        {
+            act.failure = "no code paper in the house";
+            yield break;
+        }
+        foreach (var f in act.LookOver(paper)) yield return f;
+        read(paper.paperText?.text ?? "");
+    }
+
+    /// <summary>Presses the code's digits on the safe's keypad, then its accept key.</summary>
+    private static IEnumerable<object?> TypeCode(BotActions act, SafeParts safe, string code)
+    {
+        if (code.Length == 0 || !code.All(char.IsAsciiDigit))
+        {
+            act.failure = $"the paper shows no code ('{code}')";
+            yield break;
+        }
+        var keys = code.Select(c => safe.digits[c - '0'].GetComponent<CodeLockButton>()!).Append(safe.accept.GetComponent<CodeLockButton>()!);
+        foreach (var key in keys)
+        {
+            foreach (var f in act.Use(key, key.transform.position)) yield return f;
+            if (act.failure != null) yield break;
+        }
     }
 
     /// <summary>Plays the steps one after another, stopping at the first that fails.</summary>

@@ -96,4 +96,12 @@ public sealed class DemoBotTests : IDisposable
         Assert.Equal(ItemNames.RoomDoorKey, bot.controls.held);
         Assert.Equal("Upper corridor", HouseLayout.RoomAt(bot.controls.feet)?.name);
     }
+
+    [Fact]
+    public void The_bot_opens_the_grendix_s_room_with_the_key_and_the_safe_with_the_battery_and_the_paper_s_code()
+    {
+        Start(7);
+        Play(DemoPlan.SmallChestKey(bot.actions, host.Scene), 900);
+        Assert.Equal(ItemNames.SmallChestKey, bot.controls.held);
+    }
 }
