@@ -16,7 +16,7 @@ public sealed class BotActions
 {
     private const float CornerReach = 0.3f;
     private const float UseReach = 2.0f;
-    private static readonly float[] StandDistances = [0.8f, 0.6f, 1.0f, 1.2f];
+    private static readonly float[] StandDistances = [0.8f, 0.6f, 1.0f, 1.2f, 1.4f, 1.6f];
 
     private readonly NavMeshPath path = new();
 
@@ -104,7 +104,8 @@ public sealed class BotActions
                 controls.LookAt(aim, 1f);
                 if (ReferenceEquals(controls.offered, target))
                 {
-                    if (use) controls.Tap(KeyCode.E);
+                    // A door opened on the way (by the walk's own door opening) is not shut again.
+                    if (use && target is not SingleDoor { isOpen: true }) controls.Tap(KeyCode.E);
                     yield return null;
                     for (int i = 0; i < 10; i++) yield return null;
                     yield break;
@@ -135,6 +136,20 @@ public sealed class BotActions
         failure = $"could not walk straight to {goal} from {controls.feet}";
     }
 
+    /// <summary>Waits, hands off the controls, until <paramref name="done"/> holds or <paramref name="seconds"/> of game time have passed.</summary>
+    public IEnumerable<object?> WaitUntil(Func<bool> done, float seconds, string what)
+    {
+        for (float t = 0f; !done(); t += Time.deltaTime)
+        {
+            if (t >= seconds)
+            {
+                failure = $"waited {seconds} s in vain for {what}";
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
     /// <summary>Taps <paramref name="key"/> (drop, drink, shoot) and lets the game answer for a moment.</summary>
     public IEnumerable<object?> Tap(KeyCode key)
     {
@@ -148,9 +163,9 @@ public sealed class BotActions
         var found = new List<(Vector3 at, float way)>();
         foreach (float d in StandDistances)
         {
-            for (int k = 0; k < 16; k++)
+            for (int k = 0; k < 32; k++)
             {
-                float a = k * MathF.PI / 8f;
+                float a = k * MathF.PI / 16f;
                 // The floor under a thing lies below it; the surface is searched within a body's height.
                 var guess = new Vector3(aim.X + d * MathF.Sin(a), aim.Y - 1.2f, aim.Z + d * MathF.Cos(a));
                 if (!NavMesh.SamplePosition(guess, out var hit, 1.5f)) continue;

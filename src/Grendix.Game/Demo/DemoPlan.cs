@@ -1,7 +1,11 @@
 using Grendix.Engine.Input;
+using Grendix.Game.Enemy;
 using Grendix.Game.Fixtures.Brewing;
+using Grendix.Game.Fixtures.Chests;
 using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.Fixtures.Fire;
+using Grendix.Game.Fixtures.Meal;
+using Grendix.Game.Fixtures.Plumbing;
 using Grendix.Game.Fixtures.Safe;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
@@ -82,6 +86,35 @@ public static class DemoPlan
             () => act.Use(safeDoor, house.safe.door.panel!.bounds.center),
             () => act.Wait(1f),
             () => UseLying<Item>(act, scene, ItemNames.SmallChestKey));
+    }
+
+    /// <summary>The small chest's key, the poison from the chest on the fridge's hamburger served on the plate, and once the Grendix has eaten, the skimmer and the droppings on a stick flushed for the tube.</summary>
+    public static IEnumerable<object?> Tube(BotActions act, Scene scene)
+    {
+        var house = scene.FindObjectOfType<BuiltHouse>()!.fixtures;
+        var chest = house.smallChest.lid.GetComponent<MiniChestDoor>()!;
+        var fridge = house.fridge.door.GetComponent<SingleDoor>()!;
+        var droppings = EnemyController.Instance!.poop!.GetComponent<PoopItem>()!;
+        var toilet = Toilet.Instance!;
+        return InTurn(act,
+            () => SmallChestKey(act, scene),
+            // The key unlocks the chest; the next use lifts the lid.
+            () => act.Use(chest, house.smallChest.lid.panel!.bounds.center),
+            () => act.Use(chest, house.smallChest.lid.panel!.bounds.center),
+            () => act.Use(fridge, house.fridge.door.panel!.bounds.center),
+            () => act.Wait(1f),
+            () => UseLying<HamburgerItem>(act, scene, ItemNames.Hamburger),
+            () => UseLying<PoisonBottle>(act, scene, ItemNames.Poison),
+            () => act.Use(scene.FindObjectOfType<Plate>()!),
+            () => act.WaitUntil(() => droppings.gameObject.activeInHierarchy, 600f, "the Grendix to eat"),
+            () => UseLying<Item>(act, scene, ItemNames.Skimmer),
+            () => act.Use(toilet),
+            () => act.Use(scene.FindObjectOfType<Tree>()!),
+            () => act.Use(droppings),
+            () => act.Use(toilet),
+            () => act.Use(scene.FindObjectOfType<ToiletHandle>()!),
+            () => act.Wait(2f),
+            () => UseLying<Item>(act, scene, ItemNames.Tube));
     }
 
     /// <summary>Goes to the code paper and reads the code it shows.</summary>

@@ -104,4 +104,12 @@ public sealed class DemoBotTests : IDisposable
         Play(DemoPlan.SmallChestKey(bot.actions, host.Scene), 900);
         Assert.Equal(ItemNames.SmallChestKey, bot.controls.held);
     }
+
+    [Fact]
+    public void The_bot_poisons_and_serves_the_hamburger_and_flushes_the_droppings_on_a_stick_for_the_tube()
+    {
+        Start(7);
+        Play(DemoPlan.Tube(bot.actions, host.Scene), 1800);
+        Assert.Equal(ItemNames.Tube, bot.controls.held);
+    }
 }
