@@ -10,8 +10,6 @@ using Grendix.Game.Player;
 using Grendix.Game.Scenes;
 using Grendix.Testing;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
-using Rl = Raylib_cs;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Grendix.Desktop.Tests;
@@ -32,18 +30,7 @@ public class CaptionWindowTests
     [WindowFact]
     public void The_captions_name_the_doorway_the_Grendix_s_steps_come_through()
     {
-        using var display = VirtualDisplay.Open(1280, 720, out var why);
-        if (display == null)
-        {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
-            output.WriteLine(why + " The caption window test did not run.");
-            return;
-        }
-        var dir = TestScratch.NewFolder();
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        InitWindow(Width, Height, "Caption check");
-        Assert.True(IsWindowReady(), "no GL window on " + display.Name);
-        try
+        TestWindow.Run(output, Width, Height, "caption check", dir =>
         {
             using var host = new HeadlessHost(GameScenes.All, seed: 7, setup: GameSetup.Register);
             host.MakeCurrent();
@@ -91,12 +78,7 @@ public class CaptionWindowTests
                 Assert.True(renderer.CaptureSucceeded, path);
                 output.WriteLine($"{path}: \"{captions.shown}\"");
             }
-        }
-        finally
-        {
-            CloseWindow();
-        }
-        Directory.Delete(dir, recursive: true);
+        });
     }
 
     private static void Open(RoomPortal doorway, bool open)

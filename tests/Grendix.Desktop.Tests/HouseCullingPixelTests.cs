@@ -1,14 +1,9 @@
 using Grendix.Desktop.Rendering;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
-using Grendix.Game.Core;
 using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.House;
-using Grendix.Game.Scenes;
-using Grendix.Testing;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
-using Rl = Raylib_cs;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Grendix.Desktop.Tests;
@@ -43,30 +38,16 @@ public class HouseCullingPixelTests
     [WindowFact]
     public void The_house_culled_by_rooms_draws_the_pixels_of_the_whole_house()
     {
-        using var display = VirtualDisplay.Open(1280, 720, out var why);
-        if (display == null)
+        // Doors open, so doorways show what lies beyond them.
+        static void OpenDoors(HeadlessHost host)
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
-            output.WriteLine(why + " The house culling pixel test did not run.");
-            return;
-        }
-        var dir = TestScratch.NewFolder();
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        InitWindow(Width, Height, "House culling check");
-        Assert.True(IsWindowReady(), "no GL window on " + display.Name);
-        var failures = new List<string>();
-        try
-        {
-            using var host = new HeadlessHost(GameScenes.All, seed: 2, setup: GameSetup.Register);
-            using var renderer = new RaylibRenderer();
-            host.Loop.AddSystem(renderer);
-            host.LoadScene(GameScenes.House);
-            host.MakeCurrent();
-            // Doors open, so doorways show what lies beyond them.
             foreach (var leaf in host.Scene.FindObjectsOfType<SingleDoor>()) leaf.SetOpenImmediately(true);
-            host.StepFrame();
+        }
+        TestWindow.House(output, 2, "house culling check", (host, renderer, dir) =>
+        {
             // Game time stands still, so the two shots of a pose see the animated enemy in one pose.
             Grendix.Engine.Timing.Time.timeScale = 0f;
+            var failures = new List<string>();
             int culled = 0;
             for (int i = 0; i < Poses.Length; i++)
             {
@@ -93,12 +74,7 @@ public class HouseCullingPixelTests
                 if (differing > 0) failures.Add($"{name}: {differing} pixels differ (worst {worst}); see {dir}");
             }
             Assert.True(culled >= Poses.Length / 2, $"rooms culled draws at only {culled} of {Poses.Length} poses");
-        }
-        finally
-        {
-            CloseWindow();
-        }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
-        Directory.Delete(dir, recursive: true);
+            Assert.True(failures.Count == 0, string.Join("\n", failures));
+        }, OpenDoors);
     }
 }

@@ -2,12 +2,7 @@ using Grendix.Desktop.Rendering;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Atmosphere;
-using Grendix.Game.Core;
-using Grendix.Game.Scenes;
-using Grendix.Testing;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
-using Rl = Raylib_cs;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Grendix.Desktop.Tests;
@@ -23,25 +18,8 @@ public class HouseFogPixelTests
     [WindowFact]
     public void The_fog_scare_keeps_the_spawn_bedroom_about_as_bright_as_it_was()
     {
-        using var display = VirtualDisplay.Open(1280, 720, out var why);
-        if (display == null)
+        TestWindow.House(output, 7, "fog check", (host, renderer, dir) =>
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
-            output.WriteLine(why + " The fog pixel test did not run.");
-            return;
-        }
-        var dir = TestScratch.NewFolder();
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        InitWindow(640, 360, "Fog check");
-        Assert.True(IsWindowReady(), "no GL window on " + display.Name);
-        try
-        {
-            using var host = new HeadlessHost(GameScenes.All, seed: 7, setup: GameSetup.Register);
-            using var renderer = new RaylibRenderer();
-            host.Loop.AddSystem(renderer);
-            host.LoadScene(GameScenes.House);
-            host.MakeCurrent();
-            host.StepFrame();
             double clear = Brightness(host, renderer, Path.Combine(dir, "clear.png"));
             host.Scene.FindObjectOfType<RandomEvents>()!.EnableFog();
             host.Step(2.0);
@@ -49,12 +27,7 @@ public class HouseFogPixelTests
             double fogged = Brightness(host, renderer, Path.Combine(dir, "fog.png"));
             output.WriteLine($"mean brightness {clear:0.00} clear, {fogged:0.00} in the fog");
             Assert.InRange(fogged / clear, 0.85, 1.15);
-        }
-        finally
-        {
-            CloseWindow();
-        }
-        Directory.Delete(dir, recursive: true);
+        });
     }
 
     /// <summary>Mean brightness (0–255) of the bedroom seen from its window corner towards the bed and the door.</summary>

@@ -7,8 +7,6 @@ using Grendix.Game.Core;
 using Grendix.Game.Scenes;
 using Grendix.Testing;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
-using Rl = Raylib_cs;
 
 namespace Grendix.Desktop.Tests;
 
@@ -28,34 +26,15 @@ public class RoomCullingPixelTests
     private bool InWindow(Action<HeadlessHost, RaylibRenderer, string> body) => InWindow(() => HeadlessHost.WithScene(RoomFixture.Build), body);
 
     private bool InWindow(Func<HeadlessHost> load, Action<HeadlessHost, RaylibRenderer, string> body)
-    {
-        using var display = VirtualDisplay.Open(1280, 720, out var why);
-        if (display == null)
+        => TestWindow.Run(output, Width, Height, "renderer check", dir =>
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
-            output.WriteLine(why + " This window test did not run.");
-            return false;
-        }
-        var dir = TestScratch.NewFolder();
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        InitWindow(Width, Height, "Renderer check");
-        try
-        {
-            Assert.True(IsWindowReady(), "no GL window on " + display.Name);
             using var host = load();
             using var renderer = new RaylibRenderer();
             host.Loop.AddSystem(renderer);
             // Gather the first frame's uploads before comparing.
             host.StepFrame();
             body(host, renderer, dir);
-        }
-        finally
-        {
-            CloseWindow();
-        }
-        Directory.Delete(dir, recursive: true);
-        return true;
-    }
+        });
 
     private static PngImage Shot(HeadlessHost host, RaylibRenderer renderer, string path)
     {

@@ -1,13 +1,8 @@
 using Grendix.Desktop.Rendering;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
-using Grendix.Game.Core;
 using Grendix.Game.House;
-using Grendix.Game.Scenes;
-using Grendix.Testing;
 using Xunit.Abstractions;
-using static Raylib_cs.Raylib;
-using Rl = Raylib_cs;
 using Vector3 = System.Numerics.Vector3;
 
 namespace Grendix.Desktop.Tests.Rendering;
@@ -23,25 +18,8 @@ public class DemonicWallPixelTests
     [WindowFact]
     public void The_demonic_wall_is_dark_and_veined_red_and_moves()
     {
-        using var display = VirtualDisplay.Open(1280, 720, out var why);
-        if (display == null)
+        TestWindow.House(output, 7, "demonic wall check", (host, renderer, dir) =>
         {
-            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", why + " CI must install Xvfb.");
-            output.WriteLine(why + " The demonic wall pixel test did not run.");
-            return;
-        }
-        var dir = TestScratch.NewFolder();
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        InitWindow(640, 360, "Demonic wall check");
-        Assert.True(IsWindowReady(), "no GL window on " + display.Name);
-        try
-        {
-            using var host = new HeadlessHost(GameScenes.All, seed: 7, setup: GameSetup.Register);
-            using var renderer = new RaylibRenderer();
-            host.Loop.AddSystem(renderer);
-            host.LoadScene(GameScenes.House);
-            host.MakeCurrent();
-            host.StepFrame();
             var wall = host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures.demonicWall.transform.position;
             var first = Doorway(host, renderer, wall, Path.Combine(dir, "first.png"));
             host.Step(3.0);
@@ -60,12 +38,7 @@ public class DemonicWallPixelTests
             Assert.InRange(veins, n / 50, n / 2);
             Assert.True(dark > n / 3, $"only {dark} of {n} pixels are dark");
             Assert.True(moved > n / 50, $"only {moved} of {n} pixels changed in 3 s");
-        }
-        finally
-        {
-            CloseWindow();
-        }
-        Directory.Delete(dir, recursive: true);
+        });
     }
 
     /// <summary>The RGB pixels of the middle of the view, from the corridor a step in front of the doorway, looking at it.</summary>
