@@ -3,6 +3,7 @@ using Grendix.Game.Enemy;
 using Grendix.Game.Fixtures.Brewing;
 using Grendix.Game.Fixtures.Chests;
 using Grendix.Game.Fixtures.Doors;
+using Grendix.Game.Fixtures.Electricity;
 using Grendix.Game.Fixtures.Fire;
 using Grendix.Game.Fixtures.Meal;
 using Grendix.Game.Fixtures.Plumbing;
@@ -115,6 +116,24 @@ public static class DemoPlan
             () => act.Use(scene.FindObjectOfType<ToiletHandle>()!),
             () => act.Wait(2f),
             () => UseLying<Item>(act, scene, ItemNames.Tube));
+    }
+
+    /// <summary>The whole way out: the tube mends the fuse box, its button opens the storage room, and its key the main door.</summary>
+    public static IEnumerable<object?> Escape(BotActions act, Scene scene)
+    {
+        var house = scene.FindObjectOfType<BuiltHouse>()!.fixtures;
+        var board = house.fuseBox.root.gameObject.GetComponent<Fusebox>()!;
+        var button = house.fuseBox.button.GetComponent<FuseboxButton>()!;
+        var mainDoor = house.mainDoor.door;
+        return InTurn(act,
+            () => Tube(act, scene),
+            () => act.Use(board, house.fuseBox.root.TransformPoint(house.fuseBox.slot)),
+            () => act.Use(button, button.transform.position),
+            // The storage room joins the walkable surface once its door is unlocked.
+            () => act.Wait(1f),
+            () => UseLying<Item>(act, scene, ItemNames.MainDoorKey),
+            () => act.Use(mainDoor),
+            () => act.WaitUntil(() => mainDoor.escapeStarted, 1f, "the main door to open"));
     }
 
     /// <summary>Goes to the code paper and reads the code it shows.</summary>

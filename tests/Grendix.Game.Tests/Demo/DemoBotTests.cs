@@ -112,4 +112,12 @@ public sealed class DemoBotTests : IDisposable
         Play(DemoPlan.Tube(bot.actions, host.Scene), 1800);
         Assert.Equal(ItemNames.Tube, bot.controls.held);
     }
+
+    [Fact]
+    public void The_bot_mends_the_fuse_box_takes_the_main_door_key_from_the_storage_room_and_opens_the_main_door()
+    {
+        Start(7);
+        Play(DemoPlan.Escape(bot.actions, host.Scene), 2400);
+        Assert.True(host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures.mainDoor.door.escapeStarted);
+    }
 }
