@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Grendix.Desktop.Platform.X11Native;
 
 namespace Grendix.Desktop.Platform;
 
@@ -10,7 +11,7 @@ namespace Grendix.Desktop.Platform;
 /// </summary>
 internal sealed partial class X11Display : IDisposable
 {
-    private const string Lib = "libX11.so.6";
+    private const string Lib = X11Native.Lib;
     private const nint XaCardinal = 6;
 
     private nint d;
@@ -84,16 +85,7 @@ internal sealed partial class X11Display : IDisposable
     }
 
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(Lib)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport(Lib)]
-    private static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport(Lib)]
     private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length,

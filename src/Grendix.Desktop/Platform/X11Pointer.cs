@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using static Grendix.Desktop.Platform.X11Native;
 
 namespace Grendix.Desktop.Platform;
 
@@ -11,7 +12,7 @@ namespace Grendix.Desktop.Platform;
 /// </summary>
 internal sealed partial class X11Pointer : IDisposable
 {
-    private const string Lib = "libX11.so.6";
+    private const string Lib = X11Native.Lib;
 
     private nint display;
 
@@ -51,15 +52,6 @@ internal sealed partial class X11Pointer : IDisposable
         if (display != 0) XCloseDisplay(display);
         display = 0;
     }
-
-    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(Lib)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(Lib)]
-    private static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport(Lib)]
     private static partial int XQueryPointer(nint display, nint window, out nint root, out nint child,

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Grendix.Desktop.Platform.X11Native;
 
 namespace Grendix.Desktop.Platform;
 
@@ -10,7 +11,7 @@ namespace Grendix.Desktop.Platform;
 /// </summary>
 internal sealed unsafe partial class X11RawButtons : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = X11Native.Lib;
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int XiAllMasterDevices = 1;
@@ -137,15 +138,6 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public int sourceid;
         public int detail;
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
-    private static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
