@@ -83,7 +83,8 @@ internal static class DesktopCommandLine
         var inputScript = new Option<string?>("--input-script") { Description = "Play the input events in FILE instead of the devices (scripted runs).", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this build index (0 start menu, 1 house).", HelpName = "N" };
         var record = new Option<string?>("--record") { Description = "Write what this game plays to FILE (seed, difficulty, every input); --input-script FILE replays it.", HelpName = "FILE" };
-        var difficulty = new Option<string?>("--difficulty") { Description = "The difficulty of the game started with --scene 1 (the profile's without it).", HelpName = "ghost|easy|normal|hard" };
+        var difficulty = new Option<string?>("--difficulty") { Description = "The difficulty of the game started with --scene 1 or --demo (the profile's without it; Ghost for --demo).", HelpName = "ghost|easy|normal|hard" };
+        var demo = new Option<bool>("--demo") { Description = "The demo bot plays a game in the house and prints its result line; exit code 0 for an escape." };
 
         dataDir.Validators.Add(r => Check(r, dataDir, DirTakes, static s => s.Trim().Length > 0));
         seed.Validators.Add(r => Check(r, seed, SeedTakes, static s => ParseSeed(s) != null));
@@ -100,7 +101,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Grendix: escape the house before the fifth day ends.")
         {
-            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera, inputScript, difficulty, record,
+            dataDir, seed, dev, debugView, fullscreen, screenshot, frames, headless, scene, camera, inputScript, difficulty, record, demo,
         };
         root.Validators.Add(r =>
         {
@@ -115,13 +116,16 @@ internal static class DesktopCommandLine
             // Values are read through Given: the parser's own GetValue throws for an option left without one.
             bool isHeadless = r.GetValue(headless);
             bool hasCamera = Given(r.GetResult(camera)) != null;
-            if (isHeadless && Given(r.GetResult(frames)) == null) r.AddError("--headless needs --frames N: a whole number of frames to run.");
+            bool isDemo = r.GetValue(demo);
+            if (isDemo && Given(r.GetResult(scene)) is { } demoScene && ParseScene(demoScene) != GameScenes.House) r.AddError("--demo plays the house; drop --scene.");
+            else if (isDemo && Given(r.GetResult(inputScript)) != null) r.AddError("--demo plays its own input; drop --input-script.");
+            else if (isHeadless && !isDemo && Given(r.GetResult(frames)) == null) r.AddError("--headless needs --frames N: a whole number of frames to run.");
             else if (isHeadless && Given(r.GetResult(screenshot)) != null) r.AddError("--screenshot needs a window; drop --headless.");
             else if (isHeadless && r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; drop --headless.");
             else if (r.GetValue(debugView) && !r.GetValue(dev)) r.AddError("--debug-view is a development view; add --dev.");
             else if (hasCamera && !r.GetValue(dev)) r.AddError("--camera is a development view; add --dev.");
             else if (hasCamera && isHeadless) r.AddError("--camera needs a window; drop --headless.");
-            else if (Given(r.GetResult(difficulty)) != null && (Given(r.GetResult(scene)) is not { } sc || ParseScene(sc) != GameScenes.House))
+            else if (!isDemo && Given(r.GetResult(difficulty)) != null && (Given(r.GetResult(scene)) is not { } sc || ParseScene(sc) != GameScenes.House))
                 r.AddError("--difficulty sets the game started with --scene 1; the start menu asks for its own.");
         });
         root.SetAction(p =>
@@ -140,12 +144,13 @@ internal static class DesktopCommandLine
                 ScreenshotPath = shot,
                 Frames = frameCount ?? (shot != null ? DefaultScreenshotFrames : null),
                 Headless = p.GetValue(headless),
-                Scene = p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
-                SceneGiven = p.GetValue(scene) != null,
+                Scene = p.GetValue(demo) ? GameScenes.House : p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
+                SceneGiven = p.GetValue(scene) != null || p.GetValue(demo),
+                Demo = p.GetValue(demo),
                 Record = p.GetValue(record) is { } file ? Path.GetFullPath(file) : null,
                 Camera = Debug.CameraPose.TryParse(p.GetValue(camera), out var pose, out _) ? pose : null,
                 InputScript = p.GetValue(inputScript) is { } i ? Path.GetFullPath(i) : null,
-                Difficulty = p.GetValue(difficulty) is { } level ? ParseDifficulty(level) : null,
+                Difficulty = p.GetValue(difficulty) is { } level ? ParseDifficulty(level) : p.GetValue(demo) ? (int)Game.Core.Difficulty.Ghost : null,
             });
         });
         return root;

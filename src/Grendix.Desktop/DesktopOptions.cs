@@ -32,6 +32,9 @@ public sealed record DesktopOptions
     /// <summary>Write what this game played to this file, as an input script that replays it.</summary>
     public string? Record { get; init; }
 
+    /// <summary>The demo bot plays a game in the house (Ghost unless <see cref="Difficulty"/> says otherwise).</summary>
+    public bool Demo { get; init; }
+
     /// <summary>The difficulty of the game started in the house (0 ghost to 3 hard); null plays the profile's.</summary>
     public int? Difficulty { get; init; }
 }

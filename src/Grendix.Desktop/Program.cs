@@ -8,8 +8,10 @@ internal static class Program
         => DesktopCommandLine.Run(args, o => Run(o, Console.Error));
 
     /// <summary>Runs the game as the command line asked: headless or in a window.</summary>
-    internal static int Run(DesktopOptions options, TextWriter error)
+    /// <param name="output">Where a demo's result line goes (standard output unless given).</param>
+    internal static int Run(DesktopOptions options, TextWriter error, TextWriter? output = null)
     {
+        output ??= Console.Out;
         if (!TryLoadScript(options.InputScript, error, out var script)) return 1;
         options = GameOf(options, script);
         if (options.Record is { } file && Input.RecordingFile.Problem(file) is { } problem)
@@ -22,14 +24,23 @@ internal static class Program
         Input.InputRecorder? recorder = null;
         Func<IInputSource?, IInputSource> record = source => recorder = new Input.InputRecorder(source, options.Seed!.Value, options.Scene, options.Difficulty);
         int code;
-        if (options.Headless) code = HeadlessRun.Run(options, script, options.Record != null ? record : null);
+        Game.Demo.DemoGame? demo = null;
+        Func<ScriptedInputSource, Game.Demo.DemoGame> startDemo = input => demo = new Game.Demo.DemoGame(input);
+        if (options.Headless) code = HeadlessRun.Run(options, script, options.Record != null ? record : null, options.Demo ? startDemo : null, output);
         else
         {
             var host = new DesktopHost(options);
             AddBackEnds(host);
             if (script != null) host.Input = script;
+            // The bot's controls take the devices' place; the view is the player's, so the window follows its look.
+            if (options.Demo) host.Input = startDemo(new ScriptedInputSource());
             if (options.Record != null) host.Input = record(host.Input);
             code = host.Run();
+            if (demo != null)
+            {
+                output.WriteLine(demo.result ?? "result: unfinished (the window was closed)");
+                code = demo.escaped ? 0 : 1;
+            }
         }
         if (recorder != null && !Input.RecordingFile.TrySave(options.Record!, recorder.Text, error)) return 1;
         return code;

@@ -48,7 +48,7 @@ public sealed class DemoGame : IInputSource
         if (result != null)
         {
             bot.controls.BeginFrame();
-            if (scene.buildIndex == GameScenes.Start) finished = true;
+            if (scene.buildIndex == GameScenes.Start) Finish();
             return;
         }
         if (scene.buildIndex != GameScenes.House) return;
@@ -71,8 +71,16 @@ public sealed class DemoGame : IInputSource
         else if (!bot.busy)
         {
             End("gave up", won: false, bot.actions.failure ?? "the way out ran out");
-            finished = true;
+            Finish();
         }
+    }
+
+    // A demo in the window closes it once its game is over, as the headless run stops.
+    private void Finish()
+    {
+        if (finished) return;
+        finished = true;
+        Application.Quit();
     }
 
     private void End(string how, bool won, string? why = null)

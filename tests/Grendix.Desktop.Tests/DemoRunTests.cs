@@ -1,0 +1,46 @@
+using Grendix.Game.Scenes;
+using Grendix.Testing;
+
+namespace Grendix.Desktop.Tests;
+
+public class DemoRunTests
+{
+    [Theory]
+    [InlineData("--demo", 0)]
+    [InlineData("--demo --headless", 0)]
+    [InlineData("--demo --difficulty hard", 3)]
+    [InlineData("--demo --scene 1 --difficulty normal", 2)]
+    public void Demo_plays_the_house_on_ghost_unless_a_difficulty_is_given(string args, int difficulty)
+    {
+        DesktopOptions? got = null;
+        int code = DesktopCommandLine.Build(o => { got = o; return 0; }).Parse(args.Split(' ')).Invoke();
+        Assert.Equal(0, code);
+        Assert.True(got!.Demo);
+        Assert.Equal(GameScenes.House, got.Scene);
+        Assert.Equal(difficulty, got.Difficulty);
+    }
+
+    [Theory]
+    [InlineData("--demo --scene 0", "--demo plays the house; drop --scene.")]
+    [InlineData("--demo --input-script walk.txt", "--demo plays its own input; drop --input-script.")]
+    public void Demo_refuses_what_would_play_another_game(string args, string message)
+    {
+        var error = new StringWriter();
+        int code = DesktopCommandLine.Run(args.Split(' '), _ => 0, new StringWriter(), error);
+        Assert.Equal(1, code);
+        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_demo_on_ghost_ends_with_its_escape_line_and_exit_code_0()
+    {
+        var dir = TestScratch.NewFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var options = new DesktopOptions { Headless = true, Demo = true, Scene = GameScenes.House, SceneGiven = true, Difficulty = 0, Seed = 3, DataDir = dir };
+        int code = Program.Run(options, error, output);
+        Assert.Equal("", error.ToString());
+        Assert.Equal(0, code);
+        Assert.Matches(@"^result: escaped at \d+\.\d s \(day 1\)$", output.ToString().TrimEnd().Split('\n')[^1]);
+    }
+}
