@@ -101,7 +101,7 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
             // Opened with the first frame, once the window (and so the display) is known to work.
             rawOpened = true;
             rawButtons = Platform.X11RawButtons.Open();
-            pointer = Platform.X11Pointer.Open();
+            pointer = rawButtons != null ? Platform.X11Pointer.On(rawButtons.Connection) : Platform.X11Pointer.Open();
         }
         if (rawButtons == null) return;
         Array.Clear(rawPressed);

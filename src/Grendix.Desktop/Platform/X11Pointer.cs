@@ -9,14 +9,23 @@ namespace Grendix.Desktop.Platform;
 /// freed after a capture, GLFW warps the pointer back to where it was captured and raylib then warps it
 /// to the window's centre; GLFW reports the first warp as a move and swallows the second, so raylib
 /// believes the old place while the pointer rests at the centre (and a click there would go elsewhere).
+/// It can ride on another connection of ours, so the game holds one X connection fewer.
 /// </summary>
 internal sealed partial class X11Pointer : IDisposable
 {
     private const string Lib = X11Native.Lib;
 
     private nint display;
+    private readonly bool owned;
 
-    private X11Pointer(nint display) => this.display = display;
+    private X11Pointer(nint display, bool owned)
+    {
+        this.display = display;
+        this.owned = owned;
+    }
+
+    /// <summary>Asks on <paramref name="display"/>, which stays its owner's to close.</summary>
+    public static X11Pointer On(nint display) => new(display, owned: false);
 
     /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or null where there is no X.</summary>
     public static X11Pointer? Open(string? name = null)
@@ -25,7 +34,7 @@ internal sealed partial class X11Pointer : IDisposable
         try
         {
             nint d = XOpenDisplay(name);
-            return d == 0 ? null : new X11Pointer(d);
+            return d == 0 ? null : new X11Pointer(d, owned: true);
         }
         catch (DllNotFoundException)
         {
@@ -49,7 +58,7 @@ internal sealed partial class X11Pointer : IDisposable
 
     public void Dispose()
     {
-        if (display != 0) XCloseDisplay(display);
+        if (display != 0 && owned) XCloseDisplay(display);
         display = 0;
     }
 

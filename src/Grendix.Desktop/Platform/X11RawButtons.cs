@@ -96,6 +96,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         }
     }
 
+    /// <summary>The connection, for other questions asked on the same thread.</summary>
+    internal nint Connection => display;
+
     /// <summary>Waits until the server has sent everything that happened before this call.</summary>
     internal void RoundTrip() => XSync(display, 0);
 
