@@ -76,6 +76,7 @@ public sealed partial class PhysicsScene : IDisposable
             Gravity = Settings.gravity,
         };
         w.BroadPhaseFilter = new PairFilter(this, Settings);
+        ContactCapacity.Reserve(w);
         return w;
     }
 
@@ -319,6 +320,7 @@ public sealed partial class PhysicsScene : IDisposable
         if (disposed || rb.physicsScene != null) return;
         var t = rb.transform;
         var body = World.CreateRigidBody();
+        ContactCapacity.Reserve(body);
         body.Position = t.position;
         body.Orientation = t.rotation;
         body.Tag = rb;
@@ -412,6 +414,7 @@ public sealed partial class PhysicsScene : IDisposable
         else
         {
             body = World.CreateRigidBody();
+            ContactCapacity.Reserve(body);
             body.Tag = c;
             body.Friction = DefaultFriction;
             if (c is CharacterController)
