@@ -17,6 +17,12 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const float StickDeadZone = 0.15f;
 
+    /// <summary>
+    /// Frames the X server is asked where the pointer is after the cursor is freed. The stale move of the
+    /// release's warps reaches raylib within a frame or two of the server making them; this is ample.
+    /// </summary>
+    private const int PointerSettleFrames = 10;
+
     private static readonly (KeyCode code, KeyboardKey key)[] Keys = BuildKeyMap();
     private static readonly KeyCode[] CodeOfKey = BuildReverseMap();
 
@@ -38,6 +44,11 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
     private Platform.X11Pointer? pointer;
     private bool rawOpened;
     private bool skipDelta;
+    private int framesFree;
+    private bool pointerSettled;
+
+    /// <summary>How many times the X server was asked where the pointer is.</summary>
+    internal int PointerQueries => pointer?.Queries ?? 0;
 
     public void Dispose()
     {
@@ -55,6 +66,8 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         else
         {
             Raylib.EnableCursor();
+            framesFree = 0;
+            pointerSettled = false;
         }
     }
 
@@ -87,11 +100,18 @@ internal sealed class RaylibInputSource : IInputSource, IDisposable
         tracker.Fill(fingers.AsSpan(0, n), frame.touches);
     }
 
-    /// <summary>The free pointer where the X server has it (raylib can be left behind by the warps of a release); raylib's elsewhere.</summary>
+    /// <summary>
+    /// The freshly freed pointer where the X server has it (raylib can be left behind by the warps of a
+    /// release); raylib's once the settling frames are over and raylib agrees with the server, since only
+    /// real moves reach raylib from then on.
+    /// </summary>
     private Vector2 MousePosition()
     {
-        if (!Raylib.IsCursorHidden() && pointer != null && pointer.TryGetPosition(out var onScreen)) return onScreen - Raylib.GetWindowPosition();
-        return Raylib.GetMousePosition();
+        var own = Raylib.GetMousePosition();
+        if (Raylib.IsCursorHidden() || pointerSettled || pointer == null || !pointer.TryGetPosition(out var onScreen)) return own;
+        var real = onScreen - Raylib.GetWindowPosition();
+        pointerSettled = ++framesFree > PointerSettleFrames && Vector2.DistanceSquared(real, own) < 0.25f;
+        return real;
     }
 
     private void PollRawButtons(InputFrame frame)

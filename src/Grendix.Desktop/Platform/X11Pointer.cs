@@ -27,6 +27,9 @@ internal sealed partial class X11Pointer : IDisposable
     /// <summary>Asks on <paramref name="display"/>, which stays its owner's to close.</summary>
     public static X11Pointer On(nint display) => new(display, owned: false);
 
+    /// <summary>How many times the server was asked: each is a round trip.</summary>
+    public int Queries { get; private set; }
+
     /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or null where there is no X.</summary>
     public static X11Pointer? Open(string? name = null)
     {
@@ -51,6 +54,7 @@ internal sealed partial class X11Pointer : IDisposable
     {
         position = default;
         if (display == 0) return false;
+        Queries++;
         if (XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
         position = new Vector2(x, y);
         return true;

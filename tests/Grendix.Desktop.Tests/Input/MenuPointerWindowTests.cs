@@ -58,7 +58,7 @@ public sealed class MenuPointerWindowTests(ITestOutputHelper output)
             Assert.True(x != 0, "no X connection to " + display.Name);
             loop.Context.MakeCurrent();
             SceneManager.LoadScene(GameScenes.Start);
-            var menu = new Menu(loop, x);
+            var menu = new Menu(loop, x, input);
             menu.Frames(5);
             body(menu);
         }
@@ -73,9 +73,11 @@ public sealed class MenuPointerWindowTests(ITestOutputHelper output)
         return true;
     }
 
-    private sealed class Menu(GameLoop loop, nint x)
+    private sealed class Menu(GameLoop loop, nint x, RaylibInputSource input)
     {
         public EngineContext Context => loop.Context;
+
+        public RaylibInputSource Input => input;
 
         public UiSystem Ui => loop.Context.TryService<UiSystem>()!;
 
@@ -171,12 +173,7 @@ public sealed class MenuPointerWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void After_the_cursor_is_freed_a_click_goes_to_what_the_pointer_rests_over() => InStartMenu(menu =>
     {
-        // Where the game menu's Start is clicked, which is over Quit in the start menu.
-        menu.MoveTo(menu.CentreOf("Quit button"));
-        // The house captures the cursor; the way back to the menu frees it.
-        Grendix.Engine.Input.Input.cursorLocked = true;
-        menu.Frames(10);
-        Grendix.Engine.Input.Input.cursorLocked = false;
+        CaptureOverQuitThenFree(menu);
         menu.Frames(10);
         var play = menu.Widget<RectTransform>("Play button").rect;
         var resting = menu.RealPointer();
@@ -184,9 +181,47 @@ public sealed class MenuPointerWindowTests(ITestOutputHelper output)
         Assert.True(play.Contains(resting), "the freed pointer rests over Play");
         Assert.Same(menu.Widget<Selectable>("Play button"), menu.Ui.selected);
 
-        menu.Click();
+        ClickOpensTheGameMenu(menu);
+    });
 
+    private static void CaptureOverQuitThenFree(Menu menu)
+    {
+        // Where the game menu's Start is clicked, which is over Quit in the start menu.
+        menu.MoveTo(menu.CentreOf("Quit button"));
+        // The house captures the cursor; the way back to the menu frees it.
+        Grendix.Engine.Input.Input.cursorLocked = true;
+        menu.Frames(10);
+        Grendix.Engine.Input.Input.cursorLocked = false;
+    }
+
+    private static void ClickOpensTheGameMenu(Menu menu)
+    {
+        menu.Click();
         Assert.False(menu.Context.QuitRequested, "the click went to Quit");
         Assert.True(menu.Widget<RectTransform>("Game menu").gameObject.activeInHierarchy, "Play opened the game menu");
+    }
+
+    [WindowFact]
+    public void A_freed_pointer_is_asked_of_the_server_only_until_a_real_move_reaches_raylib() => InStartMenu(menu =>
+    {
+        CaptureOverQuitThenFree(menu);
+        // Resting where the release left it, raylib still has the old place: the server is asked every frame.
+        menu.Frames(30);
+        int resting = menu.Input.PointerQueries;
+        menu.Frames(10);
+        Assert.Equal(resting + 10, menu.Input.PointerQueries);
+
+        // A real move brings raylib up to date; from then on its own position is used.
+        menu.MoveTo(menu.CentreOf("Play button"));
+        menu.Frames(2);
+        int asked = menu.Input.PointerQueries;
+        menu.Frames(60);
+        output.WriteLine($"the server was asked {asked} times until the move, {menu.Input.PointerQueries - asked} in the 60 frames after");
+        Assert.Equal(asked, menu.Input.PointerQueries);
+        ClickOpensTheGameMenu(menu);
+        var elsewhere = new Vector2(300f, 200f);
+        menu.MoveTo(elsewhere);
+        Assert.Equal(elsewhere, Grendix.Engine.Input.Input.mousePosition);
+        Assert.Equal(asked, menu.Input.PointerQueries);
     });
 }
