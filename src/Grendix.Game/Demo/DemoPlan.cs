@@ -107,10 +107,11 @@ public static class DemoPlan
             () => UseLying<HamburgerItem>(act, scene, ItemNames.Hamburger),
             () => UseLying<PoisonBottle>(act, scene, ItemNames.Poison),
             () => act.Use(scene.FindObjectOfType<Plate>()!),
-            () => act.WaitUntil(() => droppings.gameObject.activeInHierarchy, 600f, "the Grendix to eat"),
+            // Out of the Grendix's way while it comes to eat: the skimmer and the second stick meanwhile.
             () => UseLying<Item>(act, scene, ItemNames.Skimmer),
             () => act.Use(toilet),
             () => act.Use(scene.FindObjectOfType<Tree>()!),
+            () => act.WaitUntil(() => droppings.gameObject.activeInHierarchy, 600f, "the Grendix to eat"),
             () => act.Use(droppings),
             () => act.Use(toilet),
             () => act.Use(scene.FindObjectOfType<ToiletHandle>()!),
