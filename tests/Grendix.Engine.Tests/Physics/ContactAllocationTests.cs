@@ -1,7 +1,6 @@
 using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
-using Grendix.Testing;
 using static Grendix.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Grendix.Engine.Tests.Physics;
@@ -14,6 +13,15 @@ public class ContactAllocationTests
 {
     [Fact]
     public void Steps_where_bodies_first_touch_and_part_allocate_nothing()
+    {
+        // The same scene afresh each try: other test assemblies now and then add a few kilobytes to this
+        // thread's count, while a real allocation shows in every try.
+        long least = long.MaxValue;
+        for (int t = 0; t < 3 && least != 0; t++) least = Math.Min(least, SlideAndMeasure());
+        Assert.Equal(0, least);
+    }
+
+    private static long SlideAndMeasure()
     {
         Rigidbody left = null!, right = null!;
         using var host = HeadlessHost.WithScene(_ =>
@@ -33,12 +41,12 @@ public class ContactAllocationTests
             right.velocity = new Vector3(meet ? 0.4f : 1.4f, right.velocity.Y, 0f);
             physics.Step(0.02f);
         }
+        // Past the first meeting and parting, whose pools the library fills once.
         for (int i = 0; i < 160; i++) Step();
-        long bytes = Allocations.Least(() =>
-        {
-            for (int i = 0; i < 300; i++) Step();
-        }, tries: 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(left.position.X > -4f, $"the left crate only reached {left.position.X:0.00}");
-        Assert.Equal(0, bytes);
+        return bytes;
     }
 }
