@@ -23,21 +23,23 @@ internal sealed partial class HouseBuilder
         // Counter run along the west wall, with the sink in it and two drawers near the door end.
         k.S("Counter", 0.075f, 0f, 0.8f, 0.7f, 0.88f, 2.6f, p.woodLight);
         k.S("Counter", 0.075f, 0f, 3.4f, 0.7f, 0.88f, 5.5f, p.woodLight);
-        k.V(k.root, "Counter top", 0.075f, 0.88f, 0.8f, 0.74f, 0.92f, 5.5f, p.darkMetal);
+        // The top stops either side of the sink, so the basin is open.
+        k.V(k.root, "Counter top", 0.075f, 0.88f, 0.8f, 0.74f, 0.92f, 2.6f, p.darkMetal);
+        k.V(k.root, "Counter top", 0.075f, 0.88f, 3.4f, 0.74f, 0.92f, 5.5f, p.darkMetal);
         var drawers = k.Group("Kitchen drawers", 0.7f, 0.6f, 1.7f);
         fixtures.AddDrawer(new DrawerParts(k.Moving(drawers, "Kitchen drawer 1", 0.7f, 0.66f, 1.0f, 0.73f, 0.84f, 1.8f, p.woodPainted), Vector3.UnitX));
         fixtures.AddDrawer(new DrawerParts(k.Moving(drawers, "Kitchen drawer 2", 0.7f, 0.44f, 1.0f, 0.73f, 0.62f, 1.8f, p.woodPainted), Vector3.UnitX));
 
         var sink = k.Group("Sink", 0.4f, 0.9f, 3.0f);
-        k.S(sink, "Sink cabinet", 0.075f, 0f, 2.6f, 0.7f, 0.78f, 3.4f, p.woodPainted);
-        k.S(sink, "Sink basin", 0.075f, 0.78f, 2.6f, 0.72f, 0.92f, 2.66f, p.porcelain);
-        k.S(sink, "Sink basin", 0.075f, 0.78f, 3.34f, 0.72f, 0.92f, 3.4f, p.porcelain);
-        k.S(sink, "Sink basin", 0.66f, 0.78f, 2.66f, 0.72f, 0.92f, 3.34f, p.porcelain);
-        k.V(sink, "Sink bottom", 0.075f, 0.78f, 2.66f, 0.66f, 0.8f, 3.34f, p.metal);
+        var cupboard = k.S(sink, "Sink cabinet", 0.075f, 0f, 2.6f, 0.7f, 0.78f, 3.4f, p.woodPainted);
+        GameObject[] basin =
+        [
+            k.S(sink, "Sink basin", 0.075f, 0.78f, 2.6f, 0.72f, 0.92f, 2.66f, p.porcelain),
+            k.S(sink, "Sink basin", 0.075f, 0.78f, 3.34f, 0.72f, 0.92f, 3.4f, p.porcelain),
+            k.S(sink, "Sink basin", 0.66f, 0.78f, 2.66f, 0.72f, 0.92f, 3.34f, p.porcelain),
+        ];
         var tap = k.Group(sink, "Tap", 0.15f, 0.92f, 3.0f);
-        k.V(tap, "Tap pipe", 0.12f, 0.92f, 2.97f, 0.18f, 1.2f, 3.03f, p.metal);
-        k.V(tap, "Tap spout", 0.12f, 1.14f, 2.97f, 0.42f, 1.18f, 3.03f, p.metal);
-        k.V(tap, "Tap handle", 0.14f, 1.2f, 2.92f, 0.16f, 1.24f, 3.08f, p.brass);
+        k.SinkLooks(sink, tap, cupboard, basin, 0.7f, 2.6f, 3.4f, 0.78f);
         fixtures.tap = tap;
 
         var stove = k.Group("Stove", 0.4f, 0f, 6.0f);

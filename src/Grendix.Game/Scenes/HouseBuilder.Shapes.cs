@@ -114,6 +114,47 @@ internal sealed partial class HouseBuilder
                 Look(stove, "Stove knob", knob, front + 0.015f, 0.75f, z0 + 0.15f + i * (z1 - z0 - 0.3f) / 3f, pal.brass);
         }
 
+        /// <summary>
+        /// The kitchen sink drawn round its boxes: a cupboard with two doors under a rounded porcelain basin
+        /// with a plughole, and a tap with a turned pillar, a spout bending down over the basin and a cross handle.
+        /// The tap's parts keep their names and centres (the brewing puzzle uses the tap's group).
+        /// </summary>
+        public void SinkLooks(Transform sink, Transform tap, GameObject cupboard, GameObject[] basinWalls, float front, float z0, float z1, float bottomY)
+        {
+            Round(cupboard, 0.012f);
+            foreach (var wall in basinWalls) Round(wall, 0.012f);
+            float dz = (z1 - z0) * 0.5f;
+            var knob = MeshShapes.Transformed(Knob(0.016f, 0.022f), Matrix4x4.CreateRotationY(-MathF.PI * 0.5f));
+            for (int i = 0; i < 2; i++)
+            {
+                float cz = z0 + dz * (i + 0.5f);
+                Look(sink, "Sink cupboard door", MeshShapes.BevelBox(new Vector3(0.02f, 0.64f, dz - 0.03f), 0.006f, "Cupboard door"), front + 0.01f, 0.42f, cz, pal.woodPainted);
+                Look(sink, "Sink cupboard knob", knob, front + 0.011f, 0.62f, i == 0 ? z0 + dz - 0.06f : z0 + dz + 0.06f, pal.brass);
+            }
+            float basinX = (Half + front - 0.04f) * 0.5f;
+            Look(sink, "Sink bottom", MeshShapes.BevelBox(new Vector3(front - 0.04f - Half, 0.02f, z1 - z0 - 0.12f), 0.008f, "Basin"), basinX, bottomY + 0.01f, (z0 + z1) * 0.5f, pal.metal);
+            Look(sink, "Plughole", MeshBuilder.Cylinder(0.028f, 0.006f, 12, "Plughole"), basinX, bottomY + 0.021f, (z0 + z1) * 0.5f, pal.black);
+
+            var c = tap.position;
+            // Each part stays centred where its box was; the meshes are drawn from the tap's foot.
+            void TapPart(string name, Mesh mesh, Vector3 centre, Material mat) => Shape(tap, name, MeshShapes.Transformed(mesh, Matrix4x4.CreateTranslation(-centre)), c + centre, mat);
+            var pillar = MeshShapes.Lathe([new(0f, 0f), new(0.038f, 0f), new(0.038f, 0f), new(0.034f, 0.02f), new(0.02f, 0.04f), new(0.018f, 0.24f), new(0.024f, 0.26f), new(0.024f, 0.28f), new(0f, 0.28f)], 12, "Tap pillar");
+            TapPart("Tap pipe", pillar, new Vector3(0f, 0.14f, 0f), pal.metal);
+            var spout = new List<MeshCombiner.Part>
+            {
+                new(MeshShapes.Tube(new Vector3(0f, 0.24f, 0f), new Vector3(0.22f, 0.25f, 0f), 0.015f, 0.014f, 10, "Spout"), Matrix4x4.Identity, Color.white),
+                new(MeshShapes.Tube(new Vector3(0.22f, 0.25f, 0f), new Vector3(0.26f, 0.2f, 0f), 0.014f, 0.012f, 10, "Spout"), Matrix4x4.Identity, Color.white),
+            };
+            TapPart("Tap spout", MeshCombiner.Combine(spout, "Tap spout")[0], new Vector3(0.12f, 0.24f, 0f), pal.metal);
+            var cross = new List<MeshCombiner.Part>
+            {
+                new(MeshBuilder.Cylinder(0.014f, 0.03f, 10, "Hub"), Matrix4x4.CreateTranslation(0f, 0.295f, 0f), Color.white),
+                new(MeshShapes.Tube(new Vector3(0f, 0.305f, -0.07f), new Vector3(0f, 0.305f, 0.07f), 0.009f, 0.009f, 8, "Cross"), Matrix4x4.Identity, Color.white),
+                new(MeshShapes.Tube(new Vector3(-0.05f, 0.305f, 0f), new Vector3(0.05f, 0.305f, 0f), 0.009f, 0.009f, 8, "Cross"), Matrix4x4.Identity, Color.white),
+            };
+            TapPart("Tap handle", MeshCombiner.Combine(cross, "Tap handle")[0], new Vector3(0f, 0.3f, 0f), pal.brass);
+        }
+
         /// <summary>The toilet drawn round its boxes: a pedestal bowl, a ring seat, the lid raised against the cistern.</summary>
         public void ToiletLooks(GameObject bowl, GameObject cistern, GameObject handle, float seatY, Material seat)
         {
