@@ -133,11 +133,15 @@ internal sealed partial class HouseBuilder
         fixtures.toilet = new ToiletParts(toilet, flush);
 
         var tub = k.Group("Bathtub", 4.8f, 0f, 0.5f);
-        RoomKit.Round(k.S(tub, "Tub bottom", 3.0f, 0f, 0.075f, 6.5f, 0.15f, 0.9f, p.porcelain), 0.03f);
-        RoomKit.Round(k.S(tub, "Tub side", 3.0f, 0.15f, 0.82f, 6.5f, 0.6f, 0.9f, p.porcelain), 0.03f);
-        k.S(tub, "Tub side", 3.0f, 0.15f, 0.075f, 6.5f, 0.6f, 0.15f, p.porcelain);
-        k.S(tub, "Tub end", 3.0f, 0.15f, 0.15f, 3.08f, 0.6f, 0.82f, p.porcelain);
-        k.S(tub, "Tub end", 6.42f, 0.15f, 0.15f, 6.5f, 0.6f, 0.82f, p.porcelain);
+        var tubBottom = k.S(tub, "Tub bottom", 3.0f, 0f, 0.075f, 6.5f, 0.15f, 0.9f, p.porcelain);
+        GameObject[] tubWalls =
+        [
+            k.S(tub, "Tub side", 3.0f, 0.15f, 0.82f, 6.5f, 0.6f, 0.9f, p.porcelain),
+            k.S(tub, "Tub side", 3.0f, 0.15f, 0.075f, 6.5f, 0.6f, 0.15f, p.porcelain),
+            k.S(tub, "Tub end", 3.0f, 0.15f, 0.15f, 3.08f, 0.6f, 0.82f, p.porcelain),
+            k.S(tub, "Tub end", 6.42f, 0.15f, 0.15f, 6.5f, 0.6f, 0.82f, p.porcelain),
+        ];
+        k.TubLooks(tub, tubBottom, tubWalls, 3.0f, 0.075f, 6.5f, 0.9f, 0.6f);
 
         var basin = k.Group("Washbasin", 3.35f, 0f, 7.6f);
         k.S(basin, "Basin pedestal", 3.25f, 0f, 7.6f, 3.45f, 0.8f, 7.9f, p.porcelain);

@@ -155,6 +155,45 @@ internal sealed partial class HouseBuilder
             TapPart("Tap handle", MeshCombiner.Combine(cross, "Tap handle")[0], new Vector3(0f, 0.3f, 0f), pal.brass);
         }
 
+        /// <summary>
+        /// The bathtub drawn round its boxes: rounded walls under a rolled rim, the body lifted onto four turned
+        /// feet, a plughole at the tap end and a spout with two cross-handled taps on the rim.
+        /// </summary>
+        public void TubLooks(Transform tub, GameObject bottom, GameObject[] walls, float x0, float z0, float x1, float z1, float rimY)
+        {
+            const float lift = 0.11f;
+            Raised(bottom, lift, 0.015f);
+            foreach (var wall in walls) Round(wall, 0.02f);
+            const float rim = 0.05f;
+            var rimMat = bottom.GetComponent<MeshRenderer>()!.material!;
+            Look(tub, "Tub rim", MeshShapes.BevelBox(new Vector3(x1 - x0 + 0.02f, rim, rim + 0.02f), 0.022f, "Rim"), (x0 + x1) * 0.5f, rimY, z1 - rim * 0.5f, rimMat);
+            Look(tub, "Tub rim", MeshShapes.BevelBox(new Vector3(x1 - x0 + 0.02f, rim, rim), 0.022f, "Rim"), (x0 + x1) * 0.5f, rimY, z0 + rim * 0.5f, rimMat);
+            foreach (float x in stackalloc float[] { x0 + rim * 0.5f, x1 - rim * 0.5f })
+                Look(tub, "Tub rim", MeshShapes.BevelBox(new Vector3(rim + 0.02f, rim, z1 - z0), 0.022f, "Rim"), x, rimY, (z0 + z1) * 0.5f, rimMat);
+            var foot = MeshShapes.Lathe([new(0f, -lift * 0.5f), new(0.045f, -lift * 0.5f), new(0.045f, -lift * 0.5f), new(0.06f, -lift * 0.25f), new(0.035f, lift * 0.15f), new(0.055f, lift * 0.5f), new(0f, lift * 0.5f)], 10, "Tub foot");
+            foreach (float x in new[] { x0 + 0.2f, x1 - 0.2f })
+                foreach (float z in new[] { z0 + 0.12f, z1 - 0.12f })
+                    Look(tub, "Tub foot", foot, x, lift * 0.5f, z, pal.brass);
+            float cz = (z0 + z1) * 0.5f;
+            Look(tub, "Tub plughole", MeshBuilder.Cylinder(0.03f, 0.006f, 12, "Plughole"), x1 - 0.3f, 0.153f, cz, pal.black);
+            // The spout rises from the end's rim and bends over the water.
+            var spout = new List<MeshCombiner.Part>
+            {
+                new(MeshShapes.Tube(new Vector3(0f, 0f, 0f), new Vector3(0f, 0.16f, 0f), 0.02f, 0.018f, 10, "Spout"), Matrix4x4.Identity, Color.white),
+                new(MeshShapes.Tube(new Vector3(0f, 0.16f, 0f), new Vector3(-0.14f, 0.12f, 0f), 0.018f, 0.015f, 10, "Spout"), Matrix4x4.Identity, Color.white),
+            };
+            Look(tub, "Tub spout", MeshCombiner.Combine(spout, "Tub spout")[0], x1 - rim * 0.5f, rimY + rim * 0.5f, cz, pal.metal);
+            var tap = new List<MeshCombiner.Part>
+            {
+                new(MeshBuilder.Cylinder(0.016f, 0.07f, 10, "Stem"), Matrix4x4.CreateTranslation(0f, 0.035f, 0f), Color.white),
+                new(MeshShapes.Tube(new Vector3(0f, 0.075f, -0.045f), new Vector3(0f, 0.075f, 0.045f), 0.008f, 0.008f, 8, "Cross"), Matrix4x4.Identity, Color.white),
+                new(MeshShapes.Tube(new Vector3(-0.045f, 0.075f, 0f), new Vector3(0.045f, 0.075f, 0f), 0.008f, 0.008f, 8, "Cross"), Matrix4x4.Identity, Color.white),
+            };
+            var tapMesh = MeshCombiner.Combine(tap, "Tub tap")[0];
+            foreach (float dz in stackalloc float[] { -0.14f, 0.14f })
+                Look(tub, "Tub tap", tapMesh, x1 - rim * 0.5f, rimY + rim * 0.5f, cz + dz, pal.brass);
+        }
+
         /// <summary>The toilet drawn round its boxes: a pedestal bowl, a ring seat, the lid raised against the cistern.</summary>
         public void ToiletLooks(GameObject bowl, GameObject cistern, GameObject handle, float seatY, Material seat)
         {
