@@ -236,12 +236,13 @@ internal sealed partial class HouseBuilder
             bool backHigh = alongX ? z0 + z1 > HouseLayout.RoomSize : x0 + x1 > HouseLayout.RoomSize;
             if (alongX) S(g, name + " back", x0, 0f, backHigh ? z1 - 0.03f : z0, x1, height, backHigh ? z1 : z0 + 0.03f, frame);
             else S(g, name + " back", backHigh ? x1 - 0.03f : x0, 0f, z0, backHigh ? x1 : x0 + 0.03f, height, z1, frame);
+            ShelfUprights(g, x0, z0, x1, z1, height, alongX, frame);
             var rng = new RandomSource(seed);
             float depth = (alongX ? z1 - z0 : x1 - x0) - 0.05f;
             for (int r = 0; r <= rows; r++)
             {
                 float y = 0.05f + r * (height - 0.1f) / rows;
-                S(g, name + " board", x0, y, z0, x1, y + 0.03f, z1, frame);
+                Round(S(g, name + " board", x0, y, z0, x1, y + 0.03f, z1, frame), 0.008f);
                 if (r == rows) break;
                 float len = alongX ? x1 - x0 : z1 - z0;
                 float at = 0.05f;
@@ -251,8 +252,8 @@ internal sealed partial class HouseBuilder
                     if (at + w > len - 0.05f) break;
                     var mat = goods[rng.Range(0, goods.Length)];
                     float b0 = backHigh ? (alongX ? z1 : x1) - 0.03f - dep : (alongX ? z0 : x0) + 0.03f;
-                    if (alongX) V(g, "Shelf goods", x0 + at, y + 0.03f, b0, x0 + at + w, y + 0.03f + hgt, b0 + dep, mat);
-                    else V(g, "Shelf goods", b0, y + 0.03f, z0 + at, b0 + dep, y + 0.03f + hgt, z0 + at + w, mat);
+                    if (alongX) ShelfGoods(g, x0 + at, y + 0.03f, b0, w, hgt, dep, mat);
+                    else ShelfGoods(g, b0, y + 0.03f, z0 + at, dep, hgt, w, mat);
                     at += w + rng.Range(0.01f, 0.08f);
                 }
             }

@@ -194,6 +194,39 @@ internal sealed partial class HouseBuilder
                 Look(tub, "Tub tap", tapMesh, x1 - rim * 0.5f, rimY + rim * 0.5f, cz + dz, pal.brass);
         }
 
+        /// <summary>The side posts of a shelf unit, drawn at both ends so the boards read as held up.</summary>
+        public void ShelfUprights(Transform unit, float x0, float z0, float x1, float z1, float height, bool alongX, Material frame)
+        {
+            const float t = 0.03f;
+            var post = MeshShapes.BevelBox(alongX ? new Vector3(t, height, z1 - z0) : new Vector3(x1 - x0, height, t), 0.008f, "Shelf post");
+            float cx = (x0 + x1) * 0.5f, cz = (z0 + z1) * 0.5f;
+            if (alongX)
+            {
+                Look(unit, "Shelf post", post, x0 + t * 0.5f, height * 0.5f, cz, frame);
+                Look(unit, "Shelf post", post, x1 - t * 0.5f, height * 0.5f, cz, frame);
+            }
+            else
+            {
+                Look(unit, "Shelf post", post, cx, height * 0.5f, z0 + t * 0.5f, frame);
+                Look(unit, "Shelf post", post, cx, height * 0.5f, z1 - t * 0.5f, frame);
+            }
+        }
+
+        /// <summary>One thing on a shelf, standing on (x, y, z) as its low corner: a narrow one is a jar or bottle, a wide one a box with rounded corners.</summary>
+        public void ShelfGoods(Transform unit, float x, float y, float z, float sx, float sy, float sz, Material mat)
+        {
+            float narrow = MathF.Min(sx, sz);
+            if (narrow < 0.12f)
+            {
+                // A jar with a lid, as wide as the slot allows.
+                float r = narrow * 0.5f;
+                var jar = MeshShapes.Lathe([new(0f, -sy * 0.5f), new(r * 0.9f, -sy * 0.5f), new(r * 0.9f, -sy * 0.5f), new(r, -sy * 0.4f), new(r, sy * 0.3f), new(r * 0.75f, sy * 0.4f), new(r * 0.8f, sy * 0.5f), new(0f, sy * 0.5f)], 10, "Jar");
+                Look(unit, "Shelf goods", jar, x + sx * 0.5f, y + sy * 0.5f, z + sz * 0.5f, mat);
+            }
+            else
+                Look(unit, "Shelf goods", MeshShapes.BevelBox(new Vector3(sx, sy, sz), MathF.Min(0.01f, narrow * 0.1f), "Goods"), x + sx * 0.5f, y + sy * 0.5f, z + sz * 0.5f, mat);
+        }
+
         /// <summary>The toilet drawn round its boxes: a pedestal bowl, a ring seat, the lid raised against the cistern.</summary>
         public void ToiletLooks(GameObject bowl, GameObject cistern, GameObject handle, float seatY, Material seat)
         {
