@@ -22,7 +22,7 @@ internal sealed partial class HouseBuilder
         var k = Kit("Fuse room");
         var p = palette;
         var box = k.Group("Fusebox", 0.16f, 1.55f, 3.85f);
-        k.S(box, "Fusebox case", 0.075f, 1.2f, 3.5f, 0.25f, 1.9f, 4.2f, p.metal);
+        var fuseCase = k.S(box, "Fusebox case", 0.075f, 1.2f, 3.5f, 0.25f, 1.9f, 4.2f, p.metal);
         // The button's frame is turned so that its local z points out of the board: a push moves it in along it.
         var mount = k.Group(box, "Fusebox button mount", 0.27f, 1.34f, 4.0f);
         mount.eulerAngles = new Vector3(0f, 90f, 0f);
@@ -30,6 +30,7 @@ internal sealed partial class HouseBuilder
         button.AddComponent<BoxCollider>().size = new Vector3(0.04f, 0.08f, 0.1f);
         fixtures.fuseBox = new FuseBoxParts(box, button, box.InverseTransformPoint(k.P(0.275f, 1.675f, 3.7f)));
         k.V(box, "Fuse slot", 0.25f, 1.55f, 3.6f, 0.26f, 1.8f, 3.8f, p.black);
+        k.FuseBoxLooks(box, fuseCase, 0.25f, 1.2f, 1.9f, 3.5f, 4.2f);
         for (int i = 0; i < 3; i++)
             k.V(k.root, "Cable", 0.08f, 1.9f, 3.7f + i * 0.12f, 0.12f, 3.0f, 3.73f + i * 0.12f, p.black);
         k.Shelves("Fuse room shelf", 2.0f, 0.075f, 4.5f, 0.5f, 1.8f, 3, p.metal, [p.paper, p.porcelain, p.metal], 501);

@@ -227,6 +227,32 @@ internal sealed partial class HouseBuilder
                 Look(unit, "Shelf goods", MeshShapes.BevelBox(new Vector3(sx, sy, sz), MathF.Min(0.01f, narrow * 0.1f), "Goods"), x + sx * 0.5f, y + sy * 0.5f, z + sz * 0.5f, mat);
         }
 
+        /// <summary>
+        /// The fuse box drawn round its case, whose front faces +X at <paramref name="front"/>: rounded, with a
+        /// raised frame round the front, a row of breakers and a warning label; the slot and button are left clear.
+        /// </summary>
+        public void FuseBoxLooks(Transform box, GameObject fuseCase, float front, float y0, float y1, float z0, float z1)
+        {
+            Round(fuseCase, 0.015f);
+            const float bar = 0.04f, t = 0.02f;
+            float cy = (y0 + y1) * 0.5f, cz = (z0 + z1) * 0.5f, x = front + t * 0.5f;
+            var across = MeshShapes.BevelBox(new Vector3(t, bar, z1 - z0), 0.006f, "Fuse box frame");
+            var upright = MeshShapes.BevelBox(new Vector3(t, y1 - y0 - 2f * bar, bar), 0.006f, "Fuse box frame");
+            Look(box, "Fuse box frame", across, x, y0 + bar * 0.5f, cz, pal.darkMetal);
+            Look(box, "Fuse box frame", across, x, y1 - bar * 0.5f, cz, pal.darkMetal);
+            Look(box, "Fuse box frame", upright, x, cy, z0 + bar * 0.5f, pal.darkMetal);
+            Look(box, "Fuse box frame", upright, x, cy, z1 - bar * 0.5f, pal.darkMetal);
+            var breaker = MeshShapes.BevelBox(new Vector3(0.03f, 0.07f, 0.035f), 0.005f, "Breaker");
+            var lever = MeshShapes.BevelBox(new Vector3(0.02f, 0.025f, 0.012f), 0.003f, "Breaker lever");
+            for (int i = 0; i < 4; i++)
+            {
+                float z = z0 + 0.1f + i * 0.05f;
+                Look(box, "Breaker", breaker, front + 0.015f, y0 + 0.27f, z, pal.black);
+                Look(box, "Breaker lever", lever, front + 0.035f, y0 + 0.285f, z, pal.metal);
+            }
+            Look(box, "Fuse box label", MeshShapes.BevelBox(new Vector3(0.004f, 0.08f, 0.2f), 0.001f, "Label"), front + 0.002f, y1 - 0.14f, z1 - 0.15f, pal.paper);
+        }
+
         /// <summary>The toilet drawn round its boxes: a pedestal bowl, a ring seat, the lid raised against the cistern.</summary>
         public void ToiletLooks(GameObject bowl, GameObject cistern, GameObject handle, float seatY, Material seat)
         {
