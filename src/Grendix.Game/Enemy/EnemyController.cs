@@ -257,10 +257,12 @@ public sealed partial class EnemyController : Component
         Invoke(nameof(EnemyUnpauseAfterScream), 3f);
     }
 
-    /// <summary>Fires 3 s after a scream in whatever state the enemy is then.</summary>
+    /// <summary>Fires 3 s after a scream in whatever state the enemy is then, but leaves a hamburger walk alone.</summary>
     public void EnemyUnpauseAfterScream()
     {
         isScreaming = false;
+        // A hamburger served during the scream would otherwise be dropped for good: nothing serves it twice.
+        if (enemyState == EnemyState.EatBurger) return;
         WalkOn();
     }
 

@@ -141,9 +141,8 @@ public sealed class EnemyPatrolTests
     [InlineData(EnemyState.ChaseTarget)]
     [InlineData(EnemyState.ChaseSound)]
     [InlineData(EnemyState.CaughtTarget)]
-    [InlineData(EnemyState.EatBurger)]
     [InlineData(EnemyState.Death)]
-    public void The_end_of_a_scream_sets_Walk_in_any_state(EnemyState during)
+    public void The_end_of_a_scream_sets_Walk_in_any_state_but_the_hamburger_walk(EnemyState during)
     {
         using var s = new EnemyScene(screams: 1, screamAmount: 1);
         var screamed = s.StepUntil(() => s.Enemy.isScreaming, 17)!.Value;

@@ -18,10 +18,10 @@ public sealed class EnemySequenceTests
     }
 
     /// <summary>The enemy in the west room, the table's spot in the east room near (9, 1.5).</summary>
-    private static EnemyScene Table(out TestPlate plate, Action<EnemySettings>? settings = null, Vector3? playerAt = null)
+    private static EnemyScene Table(out TestPlate plate, Action<EnemySettings>? settings = null, Vector3? playerAt = null, int screams = 0)
     {
         TestPlate p = null!;
-        var s = new EnemyScene(enemyAt: new Vector3(2f, 0f, 3f), playerAt: playerAt, difficulty: Difficulty.Normal, settings: settings, screamAmount: 1, extras: _ =>
+        var s = new EnemyScene(enemyAt: new Vector3(2f, 0f, 3f), playerAt: playerAt, difficulty: Difficulty.Normal, settings: settings, screams: screams, screamAmount: 1, extras: _ =>
         {
             var spot = new GameObject("Hamburger spot");
             spot.transform.position = First + new Vector3(0f, 0.6f, 0f);
@@ -155,6 +155,22 @@ public sealed class EnemySequenceTests
         Assert.True(Vector3.Distance(at, s.EnemyObject.transform.position) < 0.05f, $"{s.EnemyObject.transform.position}");
         Assert.Equal(45f, s.EnemyObject.transform.eulerAngles.Y, 1);
         Assert.True(Vector3.Distance(at, e.ragdoll!.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void A_hamburger_served_while_the_enemy_screams_is_still_eaten_after_the_scream_ends()
+    {
+        using var s = Table(out var plate, screams: 1);
+        var e = s.Enemy;
+        var screamed = s.StepUntil(() => e.isScreaming, 17)!.Value;
+        e.SetHamburger();
+        // The scream's end, 3 s after it began, must not send the enemy back to its patrol.
+        s.StepTo(screamed + 3.1);
+        Assert.False(e.isScreaming);
+        Assert.Equal(EnemyState.EatBurger, s.State);
+        Assert.Equal(1.55f, s.Agent.speed);
+        Assert.NotNull(s.StepUntil(() => e.ateHamburger, 30));
+        Assert.True(plate.hamburgerItem!.gameObject.destroyed || plate.hamburgerItem.isDestroyed);
     }
 
     [Fact]
