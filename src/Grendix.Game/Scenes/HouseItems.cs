@@ -145,16 +145,8 @@ public static class HouseItems
         Among(ItemNames.MainDoorKey, new Vector3(0.05f, 0.01f, 0.12f), Color.FromBytes(215, 185, 90), rooms, solids, "Storage room", (0.3f, 0.6f), (0.7f, 0.3f));
 
         // Two mushrooms over four spots in the cellar and the garden.
-        var mushrooms = new RandomLocationItemSpawner();
-        var mushroom = HousePuzzles.MushroomTemplate();
-        mushrooms.itemsToSpawn.AddRange(new Template?[] { mushroom, mushroom, null, null });
-        foreach (var (room, u, v) in new[] { ("Cellar", 0.2f, 0.25f), ("Cellar", 0.8f, 0.8f), (HouseLayout.Garden, 0.3f, 0.35f), (HouseLayout.Garden, 0.7f, 0.25f) })
-        {
-            var at = rooms.TryGetValue(room, out var b) ? SpotIn(b, u, v, solids) : Vector3.Zero;
-            mushrooms.spawnPos.Add(at);
-            mushrooms.spawnParents.Add(null);
-        }
-        new GameObject("Mushroom spots").AddComponent(mushrooms);
+        HousePuzzles.Mushrooms(new[] { ("Cellar", 0.2f, 0.25f), ("Cellar", 0.8f, 0.8f), (HouseLayout.Garden, 0.3f, 0.35f), (HouseLayout.Garden, 0.7f, 0.25f) }
+            .Select(spot => rooms.TryGetValue(spot.Item1, out var b) ? SpotIn(b, spot.Item2, spot.Item3, solids) : Vector3.Zero));
     }
 
     /// <summary>One item that moves, every new game, among spots of its gated room.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Scenes;
+using Grendix.Game.Fixtures.Brewing;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
 
@@ -46,6 +47,9 @@ public sealed class PuzzleChainTests
         var scene = host.Scene;
         var dealers = scene.FindObjectsOfType<RandomLocationItemSpawner>();
         var movers = scene.FindObjectsOfType<RandomSpawner>();
+        // The house's own mushrooms would take two of the four spots from every deal.
+        foreach (var m in scene.FindObjectsOfType<Item>().Where(i => i.objectName == ItemNames.Mushroom)) scene.Destroy(m.gameObject);
+        host.StepFrame();
         Assert.NotEmpty(dealers);
         Assert.NotEmpty(movers);
         var failures = new List<string>();
@@ -97,6 +101,15 @@ public sealed class PuzzleChainTests
             made.Add(go);
             go.AddComponent(copy);
         }
+        foreach (var m in scene.FindObjectsOfType<MushroomSpawner>())
+        {
+            // The copy lays its two mushrooms as it wakes; the spawner itself gives way to the house's.
+            var copy = new MushroomSpawner { mushroom = m.mushroom, boxSize = m.boxSize };
+            copy.mushroomSpawnPos.AddRange(m.mushroomSpawnPos);
+            var go = new GameObject("Mushrooms " + seed);
+            made.Add(go);
+            go.AddComponent(copy);
+        }
         foreach (var m in movers)
         {
             var copy = new RandomSpawner();
@@ -112,6 +125,8 @@ public sealed class PuzzleChainTests
             made.Add(item.gameObject);
         }
         foreach (var go in made) scene.Destroy(go);
+        // Gone before the next deal looks for free spots.
+        host.StepFrame();
         return found;
     }
 
