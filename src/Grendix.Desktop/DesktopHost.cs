@@ -32,7 +32,14 @@ public sealed class DesktopHost
     /// <summary>The window's place before exclusive full screen (first as fitted to the screen), restored on leaving it.</summary>
     private Platform.ScreenArea? windowed;
 
-    public DesktopHost(DesktopOptions options) => this.options = options;
+    private readonly Platform.ScreenSleepGuard sleepGuard;
+    private Platform.X11ScreenSaver? screenSaver;
+
+    public DesktopHost(DesktopOptions options)
+    {
+        this.options = options;
+        sleepGuard = new Platform.ScreenSleepGuard(() => screenSaver = Platform.X11ScreenSaver.Open());
+    }
 
     /// <summary>The command line this run was started with (back ends read <c>Dev</c> here).</summary>
     public DesktopOptions Options => options;
@@ -135,6 +142,7 @@ public sealed class DesktopHost
                 ctx.ScreenWidth = GetScreenWidth();
                 ctx.ScreenHeight = GetScreenHeight();
                 double start = clock.Elapsed.TotalSeconds;
+                sleepGuard.Update(ctx.SleepTimeout, start);
                 // A scripted run steps game time at 60 frames a second, so a script plays the same on any machine.
                 // A recorded game steps the same way, so that its script replays it frame for frame.
                 loop.Frame(options.InputScript != null || options.Record != null ? 1.0 / 60.0 : start - last);
@@ -156,6 +164,7 @@ public sealed class DesktopHost
             // Every component gets OnDisable and OnDestroy, and the renderer frees GPU memory while GL still exists.
             loop.Shutdown();
             if (Input is IDisposable input) input.Dispose();
+            screenSaver?.Dispose();
             foreach (var overlay in Overlays)
             {
                 if (overlay is IDisposable d) d.Dispose();

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Grendix.Desktop.Tests;
 
-/// <summary>The X calls the tests use to drive a server as a user would: the pointer, its buttons and keys (XTest).</summary>
+/// <summary>The X calls the tests use to drive a server as a user would: the pointer, its buttons and keys (XTest), its screen saver.</summary>
 internal static partial class FakeX
 {
     private const string X11 = "libX11.so.6";
@@ -31,6 +31,9 @@ internal static partial class FakeX
 
     [LibraryImport(X11)]
     public static partial int XGetPointerMapping(nint display, [Out] byte[] map, int count);
+
+    [LibraryImport(X11)]
+    public static partial int XSetScreenSaver(nint display, int timeout, int interval, int preferBlanking, int allowExposures);
 
     [LibraryImport(Xtst)]
     public static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);

@@ -4,7 +4,8 @@ namespace Grendix.Game.Scenes;
 
 /// <summary>
 /// The run's pacing from the saved settings, placed in every scene a run can start in: the frame cap
-/// (the options panel raises it to vertical sync when the profile asks) and normal speed.
+/// (the options panel raises it to vertical sync when the profile asks), normal speed, and a screen
+/// that stays awake while a pad is played or a demo is watched.
 /// </summary>
 internal static class AppSettings
 {
@@ -14,6 +15,7 @@ internal static class AppSettings
         var settings = new GameObject("App settings");
         settings.AddComponent(new SetFrameRate { target = GameSettings.Current.frameCap });
         settings.AddComponent<SetTimeScale>();
+        settings.AddComponent<NeverSleep>();
         return settings;
     }
 }
