@@ -1,23 +1,22 @@
 using System.Diagnostics;
-using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Engine.Input;
-using Grendix.Engine.Scenes;
 using Grendix.Game.Core;
+using Grendix.Game.Demo;
 using Grendix.Game.Menus;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Bench;
 
 /// <summary>
-/// How fast a headless house game runs on one core: game seconds per wall second of a whole game as
-/// <c>--headless</c> runs it (60 frames a second of game time), start-up included, with a restless
-/// player walking, turning and crouching on Normal while the enemy patrols.
+/// How fast a headless demo game runs on one core: game seconds per wall second of a whole Ghost game
+/// played by the bot as <c>--headless --demo</c> runs it (60 frames a second of game time, nothing watching),
+/// start-up included, beside the same after the house stands. The JIT is warmed by a first game.
 /// </summary>
 public sealed class HeadlessSpeedBench : IBenchSuite
 {
-    private const int GameSeconds = 300;
-    private const int Runs = 5;
+    // Seeds whose Ghost game the bot plays to the end; each run plays the next.
+    private static readonly ulong[] Seeds = { 1, 3, 42, 1234, 5 };
 
     public string Suite => "quick";
 
@@ -25,20 +24,22 @@ public sealed class HeadlessSpeedBench : IBenchSuite
     {
         using var self = Process.GetCurrentProcess();
         IntPtr? affinity = null;
-        var whole = new double[Runs];
-        var frames = new double[Runs];
+        var whole = new double[Seeds.Length];
+        var frames = new double[Seeds.Length];
+        var startUp = new double[Seeds.Length];
         try
         {
             affinity = PinToOneCore(self);
             Game(seed: 99);
-            for (int i = 0; i < Runs; i++) (whole[i], frames[i]) = Game(seed: (ulong)(i + 1));
+            for (int i = 0; i < Seeds.Length; i++) (whole[i], frames[i], startUp[i]) = Game(Seeds[i]);
         }
         finally
         {
             Unpin(self, affinity);
         }
-        yield return new Figure("headless-speed-x", Measure.Median(whole), "x (game s per wall s, start-up included, one core)");
+        yield return new Figure("headless-speed-x", Measure.Median(whole), "x (game s per wall s of a Ghost demo game, start-up included, one core)");
         yield return new Figure("headless-speed-frames-x", Measure.Median(frames), "x (game s per wall s after the house stands)");
+        yield return new Figure("headless-speed-start-up", Measure.Median(startUp), "ms (host and house built)");
     }
 
     /// <summary>One core: the figure is what one game gets when many share the machine.</summary>
@@ -55,38 +56,22 @@ public sealed class HeadlessSpeedBench : IBenchSuite
         if (was is { } mask && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())) self.ProcessorAffinity = mask;
     }
 
-    private static (double whole, double frames) Game(ulong seed)
+    private static (double whole, double frames, double startUpMs) Game(ulong seed)
     {
         long t0 = Stopwatch.GetTimestamp();
-        using var host = new HeadlessHost(GameScenes.All, seed, setup: GameSetup.Register);
+        DemoGame? demo = null;
+        using var host = new HeadlessHost(GameScenes.All, seed, setup: GameSetup.Register, unwatched: true, inputThrough: src => demo = new DemoGame((ScriptedInputSource)src));
         host.MakeCurrent();
-        GameMenuManager.PlayDifficulty(Difficulty.Normal);
-        SceneManager.LoadScene(GameScenes.House);
-        var draw = new Random((int)seed);
-        int count = GameSeconds * 60;
-        long t1 = 0;
-        int from = 0;
-        for (int f = 0; f < count; f++)
-        {
-            if (f % 45 == 0) Fidget(host.Input, draw);
-            host.StepFrame();
-            if (t1 == 0 && host.Scene.name == "HouseScene")
-            {
-                t1 = Stopwatch.GetTimestamp();
-                from = f + 1;
-            }
-        }
+        GameMenuManager.PlayDifficulty((int)Difficulty.Ghost);
+        host.LoadScene(GameScenes.House);
+        long t1 = Stopwatch.GetTimestamp();
+        int from = host.Context.Time.frameCount;
+        // An hour of game time is far past any Ghost game.
+        for (int f = 0; f < 60 * 3600 && !demo!.finished; f++) host.StepFrame();
+        if (!demo!.finished) throw new InvalidOperationException($"The demo game on seed {seed} did not end within an hour of game time.");
+        int count = host.Context.Time.frameCount;
         double all = Stopwatch.GetElapsedTime(t0).TotalSeconds;
         double stepping = Stopwatch.GetElapsedTime(t1).TotalSeconds;
-        return (GameSeconds / all, (count - from) / 60.0 / stepping);
-    }
-
-    private static void Fidget(ScriptedInputSource input, Random draw)
-    {
-        input.ReleaseAll();
-        foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D })
-            if (draw.Next(3) == 0) input.Press(key);
-        input.NudgeMouse(new Vector2(draw.Next(-90, 90), draw.Next(-15, 15)));
-        if (draw.Next(6) == 0) input.Tap(KeyCode.C);
+        return (count / 60.0 / all, (count - from) / 60.0 / stepping, Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
     }
 }

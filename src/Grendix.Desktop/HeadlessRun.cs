@@ -21,7 +21,7 @@ internal static class HeadlessRun
             game = demo(src as ScriptedInputSource ?? throw new InvalidOperationException("the headless host plays a scripted input source"));
             return inputThrough?.Invoke(game) ?? game;
         };
-        using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false, setup: GameSetup.Register, inputThrough: through);
+        using var host = new HeadlessHost(GameScenes.All, options.Seed, options.DataDir ?? Application.DefaultDataPath(), rethrow: false, setup: GameSetup.Register, inputThrough: through, unwatched: true);
         // What the host said while starting (an unusable data folder) was kept in its own list.
         foreach (var (level, message) in host.Logs)
             if (level >= LogLevel.Info) Log.ConsoleSink(level, message);

@@ -37,6 +37,7 @@ public sealed class EngineContext
         if (!options.NoDataFolder) ResolveDataFolder(options.DataPath ?? Application.DefaultDataPath(), options.DataWriteProbe);
         IsDesktop = options.IsDesktop;
         DevMode = options.DevMode;
+        Unwatched = options.Unwatched;
         UrlOpener = options.UrlOpener ?? Application.OpenWithPlatform;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
@@ -77,6 +78,9 @@ public sealed class EngineContext
     public bool DataWritable { get; private set; }
     public bool IsDesktop { get; }
     public bool DevMode { get; set; }
+
+    /// <summary>Nobody sees or hears this game (<see cref="EngineOptions.Unwatched"/>).</summary>
+    public bool Unwatched { get; }
     public bool QuitRequested { get; internal set; }
     public int SleepTimeout { get; set; } = -2;
 

@@ -36,6 +36,12 @@ public sealed class EngineOptions
     /// <summary>Development keys and views are on (the desktop build's <c>--dev</c>).</summary>
     public bool DevMode { get; init; }
 
+    /// <summary>
+    /// Nobody sees or hears the game (a headless run): work whose only reader is drawing or sound is skipped.
+    /// Nothing that moves a body or an agent, nor any game state, may depend on it.
+    /// </summary>
+    public bool Unwatched { get; init; }
+
     /// <summary>The window mode the host opened with (see <see cref="App.Screen.windowMode"/>).</summary>
     public int WindowMode { get; init; }
     public Func<string, bool>? UrlOpener { get; init; }

@@ -18,7 +18,8 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="setup">The game's start-up step (<see cref="EngineOptions.Setup"/>).</param>
     /// <param name="dataWriteProbe">Stands in for the data folder's write check (<see cref="EngineOptions.DataWriteProbe"/>).</param>
     /// <param name="inputThrough">Passes <see cref="Input"/> through another source on its way to the game (a recorder).</param>
-    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true, Action? setup = null, Action<string>? dataWriteProbe = null, Func<IInputSource, IInputSource>? inputThrough = null)
+    /// <param name="unwatched">Skips the work only drawing and sound read (<see cref="EngineOptions.Unwatched"/>): on for <c>--headless</c>, off for tests that look at it.</param>
+    public HeadlessHost(IReadOnlyList<SceneDefinition>? scenes = null, ulong? seed = 1, string? dataPath = null, bool rethrow = true, Action? setup = null, Action<string>? dataWriteProbe = null, Func<IInputSource, IInputSource>? inputThrough = null, bool unwatched = false)
     {
         Input = new ScriptedInputSource();
         Loop = new GameLoop(new EngineOptions
@@ -33,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             LogSink = (l, m) => logs.Add((l, m)),
             MinimumLogLevel = LogLevel.Debug,
             Setup = setup,
+            Unwatched = unwatched,
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grendix.Engine.Hosting;
 using Grendix.Engine.Physics;
 using Grendix.Engine.Scenes;
 
@@ -35,6 +36,8 @@ public sealed class BlobShadow : Component
 
     protected internal override void LateUpdate()
     {
+        // Only drawing reads the disc, and its ray down is a good part of an unwatched frame.
+        if (EngineContext.Current?.Unwatched == true) return;
         var from = transform.position + new Vector3(0f, 0.05f, 0f);
         bool onTop = owner != null && owner.drawOnTop;
         if (onTop || !Physics.Physics.Raycast(from, -Vector3.UnitY, out var hit, maxHeight + 0.05f, groundMask, QueryTriggerInteraction.Ignore) || hit.normal.Y < 0.7f)
