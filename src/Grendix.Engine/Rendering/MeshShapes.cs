@@ -11,9 +11,11 @@ public static class MeshShapes
 {
     /// <summary>
     /// A box of <paramref name="size"/> whose edges and corners are rounded by <paramref name="bevel"/>
-    /// (clamped to half the smallest side); its bounds are exactly <paramref name="size"/>.
+    /// (clamped to half the smallest side); its bounds are exactly <paramref name="size"/>. With
+    /// <paramref name="cell"/>, the flat middle of each face is cut into squares of at most that size, for
+    /// shading baked per vertex or for bending the box afterwards.
     /// </summary>
-    public static Mesh BevelBox(Vector3 size, float bevel, string name = "Bevel box")
+    public static Mesh BevelBox(Vector3 size, float bevel, string name = "Bevel box", float cell = float.PositiveInfinity)
     {
         var h = size * 0.5f;
         float r = MathF.Min(bevel, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.999f);
@@ -22,8 +24,8 @@ public static class MeshShapes
         var b = new MeshParts();
         foreach (var (n, right, up) in MeshParts.BoxFaces)
         {
-            var cr = Steps(MathF.Abs(Vector3.Dot(right, h)), r);
-            var cu = Steps(MathF.Abs(Vector3.Dot(up, h)), r);
+            var cr = Steps(MathF.Abs(Vector3.Dot(right, h)), r, cell);
+            var cu = Steps(MathF.Abs(Vector3.Dot(up, h)), r, cell);
             float hn = MathF.Abs(Vector3.Dot(n, h)), hr = cr[^1], hu = cu[^1];
             b.Grid(cu.Length, cr.Length, (i, j) =>
             {
@@ -58,12 +60,19 @@ public static class MeshShapes
         return b.Build(name);
     }
 
-    // Grid coordinates along one axis of a face: flat across the middle, two steps round each edge (each
-    // face covers half of an edge's quarter circle; the neighbouring face the other half).
-    private static float[] Steps(float half, float r)
+    // Grid coordinates along one axis of a face: flat across the middle (cut into steps of at most cell),
+    // two steps round each edge (each face covers half of an edge's quarter circle; the neighbour the other half).
+    private static float[] Steps(float half, float r, float cell)
     {
         float c = half - r, t = r * MathF.Tan(MathF.PI / 8f);
-        return [-half, -c - t, -c, c, c + t, half];
+        int cuts = cell > 0f && float.IsFinite(cell) ? Math.Max(1, (int)MathF.Ceiling(2f * c / cell)) : 1;
+        var steps = new float[cuts + 5];
+        steps[0] = -half;
+        steps[1] = -c - t;
+        for (int i = 0; i <= cuts; i++) steps[2 + i] = -c + 2f * c * i / cuts;
+        steps[^2] = c + t;
+        steps[^1] = half;
+        return steps;
     }
 
     /// <summary>

@@ -35,8 +35,8 @@ internal sealed partial class HouseBuilder
             k.V(k.root, "Cable", 0.08f, 1.9f, 3.7f + i * 0.12f, 0.12f, 3.0f, 3.73f + i * 0.12f, p.black);
         k.Shelves("Fuse room shelf", 2.0f, 0.075f, 4.5f, 0.5f, 1.8f, 3, p.metal, [p.paper, p.porcelain, p.metal], 501);
         k.S("Old crate", 5.5f, 0f, 6.6f, 6.3f, 0.6f, 7.4f, p.woodLight);
-        k.S("Metal cabinet", 0.075f, 0f, 0.5f, 0.6f, 1.8f, 1.5f, p.metal);
-        k.S("Old mattress", 1.5f, 0f, 7.62f, 3.4f, 1.9f, 7.925f, p.linen);
+        k.MetalCabinetLooks(k.root, k.S("Metal cabinet", 0.075f, 0f, 0.5f, 0.6f, 1.8f, 1.5f, p.metal), 0.6f, 0.5f, 1.5f, 1.8f);
+        RoomKit.MattressLooks(k.S("Old mattress", 1.5f, 0f, 7.62f, 3.4f, 1.9f, 7.925f, p.linen));
         k.Chair(3.6f, 5.6f, 2, p.woodLight);
         CeilingPipes(k);
     }
@@ -75,8 +75,7 @@ internal sealed partial class HouseBuilder
         k.S(bench, "Workbench leg", 7.8f, 0f, 4.85f, 7.9f, 0.85f, 4.95f, p.woodLight);
         k.S(bench, "Vice", 7.1f, 0.92f, 2.2f, 7.35f, 1.05f, 2.5f, p.darkMetal);
         var mould = k.Group("Shotgun mould", 7.55f, 0.92f, 3.6f);
-        k.S(mould, "Mould block", 7.3f, 0.92f, 3.2f, 7.8f, 1.06f, 4.0f, p.darkMetal);
-        k.V(mould, "Mould cavity", 7.4f, 1.06f, 3.3f, 7.7f, 1.065f, 3.9f, p.black);
+        k.MouldLooks(mould, k.S(mould, "Mould block", 7.3f, 0.92f, 3.2f, 7.8f, 1.06f, 4.0f, p.metal), 7.3f, 7.8f, 3.2f, 4.0f, 0.92f, 1.06f);
         fixtures.mould = mould;
         for (int i = 0; i < 6; i++)
             k.V(k.root, "Tool", 7.9f, 1.2f + (i % 2) * 0.1f, 2.2f + i * 0.45f, 7.925f, 1.6f + (i % 3) * 0.1f, 2.26f + i * 0.45f, p.metal);

@@ -47,7 +47,7 @@ internal sealed partial class HouseBuilder
     {
         var k = Kit("Study");
         var p = palette;
-        k.Cabinet("Desk", "Desk drawer", 3.0f, 5.8f, 4.6f, 6.6f, 0.76f, 2, faceNorth: false, p.woodDark, p.woodLight);
+        k.Desk("Desk", "Desk drawer", 3.0f, 5.8f, 4.6f, 6.6f, 0.76f, 2, p.woodDark, p.woodLight);
         k.Chair(3.8f, 5.35f, 0, p.woodDark);
         k.V(k.root, "Papers", 3.3f, 0.76f, 6.0f, 3.7f, 0.77f, 6.3f, p.paper);
         k.TableLamp("Desk lamp", 4.35f, 0.76f, 6.3f, HousePalette.LampWarm, 0.8f);
@@ -57,12 +57,16 @@ internal sealed partial class HouseBuilder
 
         var safe = k.Group("Safe", 6.2f, 0f, 7.55f);
         // Hollow behind its door: what lies inside is in reach once it stands open.
-        k.S(safe, "Safe back", 5.8f, 0f, 7.885f, 6.6f, 0.8f, 7.925f, p.darkMetal);
-        k.S(safe, "Safe bottom", 5.8f, 0f, 7.2f, 6.6f, 0.05f, 7.885f, p.darkMetal);
-        k.S(safe, "Safe top", 5.8f, 0.75f, 7.2f, 6.6f, 0.8f, 7.885f, p.darkMetal);
-        k.S(safe, "Safe side", 5.8f, 0.05f, 7.2f, 5.84f, 0.75f, 7.885f, p.darkMetal);
-        k.S(safe, "Safe side", 6.56f, 0.05f, 7.2f, 6.6f, 0.75f, 7.885f, p.darkMetal);
+        GameObject[] safeBody =
+        [
+            k.S(safe, "Safe back", 5.8f, 0f, 7.885f, 6.6f, 0.8f, 7.925f, p.darkMetal),
+            k.S(safe, "Safe bottom", 5.8f, 0f, 7.2f, 6.6f, 0.05f, 7.885f, p.darkMetal),
+            k.S(safe, "Safe top", 5.8f, 0.75f, 7.2f, 6.6f, 0.8f, 7.885f, p.darkMetal),
+            k.S(safe, "Safe side", 5.8f, 0.05f, 7.2f, 5.84f, 0.75f, 7.885f, p.darkMetal),
+            k.S(safe, "Safe side", 6.56f, 0.05f, 7.2f, 6.6f, 0.75f, 7.885f, p.darkMetal),
+        ];
         var safeDoor = k.Hinged(safe, "Safe door", 5.82f, 0.05f, 7.17f, 0.76f, 0.7f, 0.04f, 0f, p.metal);
+        k.SafeLooks(safe, safeBody, safeDoor, 5.82f, 7.17f, 0.76f, 0.7f, 5.8f, 6.6f, 7.2f);
         var digits = new GameObject[10];
         GameObject accept = null!, erase = null!;
         var pad = k.Group(safe, "Keypad", 6.95f, 1.05f, 7.9f);

@@ -11,6 +11,7 @@ public class MeshShapesTests
     {
         { "bevel box", MeshShapes.BevelBox(new Vector3(2f, 1f, 0.5f), 0.05f), new Vector3(2f, 1f, 0.5f), Vector3.Zero },
         { "bevel box, bevel past half", MeshShapes.BevelBox(new Vector3(0.4f, 0.2f, 0.4f), 0.5f), new Vector3(0.4f, 0.2f, 0.4f), Vector3.Zero },
+        { "bevel box cut into cells", MeshShapes.BevelBox(new Vector3(0.7f, 0.8f, 0.05f), 0.01f, cell: 0.2f), new Vector3(0.7f, 0.8f, 0.05f), Vector3.Zero },
         { "lathe", MeshShapes.Lathe(Vase, 12), new Vector3(0.6f, 0.6f, 0.6f), new Vector3(0f, 0.3f, 0f) },
         { "extrusion", MeshShapes.Extrude([new(-1f, 0f), new(0f, 1f), new(1f, 0f)], 3f), new Vector3(2f, 1f, 3f), new Vector3(0f, 0.5f, 0f) },
         { "tube", MeshShapes.Tube(Vector3.Zero, new Vector3(0f, 2f, 0f), 0.2f, 0.1f, 8), new Vector3(0.4f, 2.05f, 0.4f), new Vector3(0f, 1.025f, 0f) },
@@ -52,9 +53,10 @@ public class MeshShapesTests
     [Theory]
     [InlineData(0.05f)]
     [InlineData(0.2f)]
-    public void A_bevel_box_is_closed_without_cracks(float bevel)
+    [InlineData(0.05f, 0.15f)]
+    public void A_bevel_box_is_closed_without_cracks(float bevel, float cell = float.PositiveInfinity)
     {
-        var mesh = MeshShapes.BevelBox(new Vector3(1f, 0.4f, 0.6f), bevel);
+        var mesh = MeshShapes.BevelBox(new Vector3(1f, 0.4f, 0.6f), bevel, cell: cell);
         // Weld by position: a closed surface uses every edge exactly twice, once each way.
         var edges = new Dictionary<(Vector3, Vector3), int>();
         var v = mesh.vertices.Select(p => new Vector3(MathF.Round(p.X, 4), MathF.Round(p.Y, 4), MathF.Round(p.Z, 4))).ToArray();
@@ -85,6 +87,17 @@ public class MeshShapesTests
         var top = mesh.vertices.Select((p, i) => (p, n: mesh.normals[i])).Where(x => x.p.Y > 0.4999f).ToList();
         Assert.Contains(top, x => MathF.Abs(x.p.X) > 0.35f);
         Assert.All(top, x => Assert.True(x.n.Y > 0.999f, $"top vertex {x.p} has normal {x.n}"));
+    }
+
+    [Fact]
+    public void A_bevel_box_cut_into_cells_carries_vertices_across_each_face_none_further_apart_than_a_cell()
+    {
+        var mesh = MeshShapes.BevelBox(new Vector3(0.4f, 0.8f, 0.05f), 0.01f, cell: 0.15f);
+        // The front face: its vertices' distinct heights, bottom to top.
+        var ys = mesh.vertices.Where((p, i) => mesh.normals[i].Z < -0.999f).Select(p => MathF.Round(p.Y, 4)).Distinct().Order().ToArray();
+        Assert.True(ys.Length >= 6, $"only {ys.Length} rows: {string.Join(", ", ys)}");
+        for (int i = 1; i < ys.Length; i++) Assert.True(ys[i] - ys[i - 1] <= 0.15f + 1e-4f, $"rows {ys[i - 1]} and {ys[i]} are more than a cell apart");
+        Assert.Equal(0.8f, mesh.bounds.size.Y, 4);
     }
 
     [Fact]
