@@ -17,7 +17,7 @@ internal static class Program
             .ToList();
         if (suites.Count == 0)
         {
-            Console.Error.WriteLine($"No benchmark suite named '{suite}'. Use 'quick' or 'frames'.");
+            Console.Error.WriteLine($"No benchmark suite named '{suite}'. Use 'quick', 'frames' or 'soak'.");
             return 2;
         }
         foreach (var s in suites)
