@@ -11,8 +11,6 @@ public static class Physics
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
     public const int AllLayers = ~0;
 
-    private static readonly Collider[] One = new Collider[1];
-
     private static PhysicsScene Scene => SceneManager.ActiveScene().physics;
     private static PhysicsSettings Settings => EngineContext.Require().Service<PhysicsSettings>();
 
@@ -51,7 +49,7 @@ public static class Physics
         => Scene.OverlapSphereNonAlloc(position, radius, results, layerMask, queryTriggerInteraction);
 
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => Scene.OverlapSphereNonAlloc(position, radius, One, layerMask, queryTriggerInteraction) > 0;
+        => Scene.CheckSphere(position, radius, layerMask, queryTriggerInteraction);
 
     /// <summary>Every collider overlapping the box given by its centre and half extents (a new array).</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
@@ -64,7 +62,7 @@ public static class Physics
         => Scene.OverlapBoxNonAlloc(center, halfExtents, results, orientation, layerMask, queryTriggerInteraction);
 
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
-        => Scene.OverlapBoxNonAlloc(center, halfExtents, One, orientation, layerMask, queryTriggerInteraction) > 0;
+        => Scene.CheckBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction);
 
     /// <summary>Switches collisions (and trigger events) between two layers off or back on; it holds across scene loads.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Settings.IgnoreLayerCollision(layer1, layer2, ignore);

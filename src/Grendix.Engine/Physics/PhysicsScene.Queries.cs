@@ -14,6 +14,10 @@ public sealed partial class PhysicsScene
     private const float PointSize = 1e-5f;
 
     private readonly List<IDynamicTreeProxy> candidates = new();
+
+    // The yes-or-no checks write their hit somewhere: a slot of the scene's own, so no two games share one
+    // and a finished game's collider (and with it its whole house) is not kept by a slot of the process.
+    private readonly Collider[] anyHit = new Collider[1];
     private int queryMask;
     private bool queryTriggers;
     private DynamicTree.RayCastFilterPre? rayPre;
@@ -86,6 +90,14 @@ public sealed partial class PhysicsScene
         var box = new JBoundingBox(position - new Vector3(r), position + new Vector3(r));
         return Overlap(support, Quaternion.Identity, position, box, results, layerMask, queryTriggerInteraction);
     }
+
+    /// <summary>Whether anything overlaps the sphere.</summary>
+    public bool CheckSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction queryTriggerInteraction)
+        => OverlapSphereNonAlloc(position, radius, anyHit, layerMask, queryTriggerInteraction) > 0;
+
+    /// <summary>Whether anything overlaps the box given by its centre and half extents.</summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction queryTriggerInteraction)
+        => OverlapBoxNonAlloc(center, halfExtents, anyHit, orientation, layerMask, queryTriggerInteraction) > 0;
 
     /// <summary>Writes the colliders overlapping the box (given by half extents) into <paramref name="results"/>; returns how many.</summary>
     public int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask, QueryTriggerInteraction queryTriggerInteraction)
