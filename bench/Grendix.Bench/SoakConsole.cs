@@ -27,7 +27,7 @@ public sealed class SoakConsole : TextWriter
 
     public override Encoding Encoding => console.Encoding;
 
-    /// <summary>Writes made by a thread that was running no soak game.</summary>
+    /// <summary>Writes of text (a line or part of one) made by a thread that was running no soak game.</summary>
     public int Strays => Volatile.Read(ref strays);
 
     /// <summary>Routes <see cref="Console.Out"/> and <see cref="Console.Error"/> through soak consoles until the returned scope is disposed.</summary>
@@ -43,7 +43,8 @@ public sealed class SoakConsole : TextWriter
     /// <summary>Sends this thread's console writes to <paramref name="output"/> and <paramref name="error"/>; nulls end that.</summary>
     public static void Capture(TextWriter? output, TextWriter? error) => (gameOut, gameError) = (output, error);
 
-    public override void Write(char value) => Target().Write(value);
+    // A character alone is part of a line, which is counted once.
+    public override void Write(char value) => (Own() ?? console).Write(value);
 
     public override void Write(string? value) => Target().Write(value);
 
