@@ -1,3 +1,5 @@
+using Grendix.Engine.Hosting;
+
 namespace Grendix.Engine.Audio;
 
 /// <summary>
@@ -100,6 +102,8 @@ public sealed class AudioClip
 
     private static AudioClip RenderCopiesSoon(AudioClip clip)
     {
+        // A game nobody hears makes them only if something asks; on one core the worker would take the game's time.
+        if (EngineContext.Current?.Unwatched == true) return clip;
         ThreadPool.UnsafeQueueUserWorkItem(static c =>
         {
             _ = c.muffled;

@@ -19,13 +19,17 @@ public static class MusicDrone
 
     private const int TableSize = 4096;
     private const float PreRollSeconds = 8f;
+    private const int LoopSamples = (int)(LoopSeconds * SampleRate);
 
     public static AudioClip Create() => AudioClip.Create("Music drone", Render(), 1, SampleRate);
+
+    /// <summary>A loop of silence as long as <see cref="Render"/>'s.</summary>
+    public static float[] Silence() => new float[LoopSamples];
 
     /// <summary>One loop of samples; the same on every call.</summary>
     public static float[] Render()
     {
-        int n = (int)(LoopSeconds * SampleRate);
+        int n = LoopSamples;
         var dry = new float[n];
         var sine = Oscillators.SineTable(TableSize);
 

@@ -1,4 +1,5 @@
 using Grendix.Engine.Audio;
+using Grendix.Engine.Hosting;
 using Grendix.Engine.Rendering;
 using Grendix.Game.Content;
 using Grendix.Game.House;
@@ -18,7 +19,8 @@ public static class HouseScene
     public static IEnumerable<float> Build(Scene scene)
     {
         // The drone and the longer clips render on workers while the house goes up.
-        var drone = Task.Run(MusicDrone.Render);
+        // Nobody hears the drone of a game nobody watches: a silent loop of its length stands in.
+        var drone = EngineContext.Current?.Unwatched == true ? Task.FromResult(MusicDrone.Silence()) : Task.Run(MusicDrone.Render);
         var playerSounds = Task.Run(PlayerSounds.Prewarm);
         var toll = Task.Run(() => AtmosphereSounds.GameOverToll);
         SceneKit.Atmosphere(FogDensity, new Color(0.012f, 0.013f, 0.02f), new Color(0.045f, 0.045f, 0.06f));
