@@ -244,6 +244,7 @@ public sealed class AudioMixer
         backendValue.Update();
         var pose = Pose();
         double now = Now;
+        bool unheard = context?.Unwatched == true;
         mixing = true;
         try
         {
@@ -256,7 +257,8 @@ public sealed class AudioMixer
                     continue;
                 }
                 Sync(v, now);
-                var mix = MixOf(v, pose, now);
+                // Unheard, a voice still needs its pitch, which times it; its loudness and way through the rooms are skipped.
+                var mix = unheard ? new VoiceMix(0f, 0f, v.source?.pitch ?? 1f) : MixOf(v, pose, now);
                 v.pitch = mix.pitch;
                 backendValue.SetMix(v.handle, mix);
             }

@@ -39,9 +39,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>A host with one scene built by <paramref name="build"/>, already loaded.</summary>
-    public static HeadlessHost WithScene(Action<Scene> build, ulong? seed = 1, Action? setup = null)
+    public static HeadlessHost WithScene(Action<Scene> build, ulong? seed = 1, Action? setup = null, bool unwatched = false)
     {
-        var host = new HeadlessHost(new[] { new SceneDefinition("Test", build) }, seed, setup: setup);
+        var host = new HeadlessHost(new[] { new SceneDefinition("Test", build) }, seed, setup: setup, unwatched: unwatched);
         host.LoadScene(0);
         return host;
     }

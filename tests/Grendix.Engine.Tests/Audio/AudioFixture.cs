@@ -8,13 +8,14 @@ namespace Grendix.Engine.Tests.Audio;
 /// <summary>A scene with a listener at the origin looking down +Z, on the null back end at 60 frames a second.</summary>
 internal sealed class AudioFixture : IDisposable
 {
-    public AudioFixture()
+    /// <param name="unwatched">Nobody hears the game (<see cref="EngineOptions.Unwatched"/>).</param>
+    public AudioFixture(bool unwatched = false)
     {
         Host = HeadlessHost.WithScene(_ =>
         {
             var cam = new GameObject("Camera");
             Listener = cam.AddComponent<AudioListener>();
-        });
+        }, unwatched: unwatched);
     }
 
     public HeadlessHost Host { get; }

@@ -56,6 +56,27 @@ public class AudioSourcePlaybackTests
         Assert.Empty(f.Backend.voices);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pitch_raised_while_playing_plays_the_rest_faster_whether_or_not_anyone_hears(bool unwatched)
+    {
+        using var f = new AudioFixture(unwatched);
+        var s = f.Source("S", Vector3.Zero);
+        s.clip = AudioFixture.Clip("half a second", 0.5);
+        s.Play();
+        f.Host.StepFrames(10);
+        s.pitch = 2f;
+
+        // The new pitch is taken up with the next frame's mix: 11 frames at pitch 1, then two clip frames a frame.
+        f.Host.StepFrames(9);
+        Assert.Equal((11 + 8 * 2) / 60f, s.time, 3);
+        f.Host.StepFrame();
+        Assert.True(s.isPlaying);
+        f.Host.StepFrame();
+        Assert.False(s.isPlaying);
+    }
+
     [Fact]
     public void A_clip_started_during_a_frame_counts_from_that_frame()
     {
