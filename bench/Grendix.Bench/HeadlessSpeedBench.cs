@@ -27,11 +27,18 @@ public sealed class HeadlessSpeedBench : IBenchSuite
         var whole = new double[Seeds.Length];
         var frames = new double[Seeds.Length];
         var startUp = new double[Seeds.Length];
+        var watched = new double[Seeds.Length];
+        var watchedStartUp = new double[Seeds.Length];
         try
         {
             affinity = PinToOneCore(self);
-            Game(seed: 99);
-            for (int i = 0; i < Seeds.Length; i++) (whole[i], frames[i], startUp[i]) = Game(Seeds[i]);
+            Game(seed: 99, unwatched: true);
+            Game(seed: 99, unwatched: false);
+            for (int i = 0; i < Seeds.Length; i++)
+            {
+                (whole[i], frames[i], startUp[i]) = Game(Seeds[i], unwatched: true);
+                (watched[i], _, watchedStartUp[i]) = Game(Seeds[i], unwatched: false);
+            }
         }
         finally
         {
@@ -40,6 +47,9 @@ public sealed class HeadlessSpeedBench : IBenchSuite
         yield return new Figure("headless-speed-x", Measure.Median(whole), "x (game s per wall s of a Ghost demo game, start-up included, one core)");
         yield return new Figure("headless-speed-frames-x", Measure.Median(frames), "x (game s per wall s after the house stands)");
         yield return new Figure("headless-speed-start-up", Measure.Median(startUp), "ms (host and house built)");
+        // The same games doing what only a watched game needs: what the headless skipping buys.
+        yield return new Figure("headless-speed-watched-x", Measure.Median(watched), "x (the same, start-up included, with nothing skipped)");
+        yield return new Figure("headless-speed-watched-start-up", Measure.Median(watchedStartUp), "ms (the same, with nothing skipped)");
     }
 
     /// <summary>One core: the figure is what one game gets when many share the machine.</summary>
@@ -56,11 +66,11 @@ public sealed class HeadlessSpeedBench : IBenchSuite
         if (was is { } mask && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())) self.ProcessorAffinity = mask;
     }
 
-    private static (double whole, double frames, double startUpMs) Game(ulong seed)
+    private static (double whole, double frames, double startUpMs) Game(ulong seed, bool unwatched)
     {
         long t0 = Stopwatch.GetTimestamp();
         DemoGame? demo = null;
-        using var host = new HeadlessHost(GameScenes.All, seed, setup: GameSetup.Register, unwatched: true, inputThrough: src => demo = new DemoGame((ScriptedInputSource)src));
+        using var host = new HeadlessHost(GameScenes.All, seed, setup: GameSetup.Register, unwatched: unwatched, inputThrough: src => demo = new DemoGame((ScriptedInputSource)src));
         host.MakeCurrent();
         GameMenuManager.PlayDifficulty((int)Difficulty.Ghost);
         host.LoadScene(GameScenes.House);
