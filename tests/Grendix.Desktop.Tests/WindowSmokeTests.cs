@@ -89,7 +89,11 @@ public class WindowSmokeTests
             // xvfb-run -a takes the first free number from -n; parallel runs on one machine that all start at
             // 99 can pick the same one, so each starts its search elsewhere.
             string first = (100 + Random.Shared.Next(2000)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var a in new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll() }) psi.ArgumentList.Add(a);
+            // An authority file of our own: xvfb-run then makes no folder of its own, whose removal it
+            // sometimes failed under load, turning the game's exit code into its own 5.
+            string auth = Path.Combine(TestScratch.NewFolder(), "Xauthority");
+            File.WriteAllBytes(auth, []);
+            foreach (var a in new[] { "-a", "-n", first, "-f", auth, "-s", "-screen 0 1280x720x24", "dotnet", DesktopDll() }) psi.ArgumentList.Add(a);
             foreach (var a in SplitArgs(args)) psi.ArgumentList.Add(a);
         }
         else
