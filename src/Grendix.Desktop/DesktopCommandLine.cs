@@ -84,7 +84,7 @@ internal static class DesktopCommandLine
         var scene = new Option<string?>("--scene") { Description = "Start in the scene with this build index (0 start menu, 1 house).", HelpName = "N" };
         var record = new Option<string?>("--record") { Description = "Write what this game plays to FILE (seed, difficulty, every input); --input-script FILE replays it.", HelpName = "FILE" };
         var difficulty = new Option<string?>("--difficulty") { Description = "The difficulty of the game started with --scene 1 or --demo (the profile's without it; Ghost for --demo).", HelpName = "ghost|easy|normal|hard" };
-        var demo = new Option<bool>("--demo") { Description = "The demo bot plays a game in the house and prints its result line; exit code 0 for an escape." };
+        var demo = new Option<bool>("--demo") { Description = "The demo bot plays a game from the start menu's Play (the house at once with --scene 1) and prints its result line; exit code 0 for an escape." };
 
         dataDir.Validators.Add(r => Check(r, dataDir, DirTakes, static s => s.Trim().Length > 0));
         seed.Validators.Add(r => Check(r, seed, SeedTakes, static s => ParseSeed(s) != null));
@@ -117,8 +117,7 @@ internal static class DesktopCommandLine
             bool isHeadless = r.GetValue(headless);
             bool hasCamera = Given(r.GetResult(camera)) != null;
             bool isDemo = r.GetValue(demo);
-            if (isDemo && Given(r.GetResult(scene)) is { } demoScene && ParseScene(demoScene) != GameScenes.House) r.AddError("--demo plays the house; drop --scene.");
-            else if (isDemo && Given(r.GetResult(inputScript)) != null) r.AddError("--demo plays its own input; drop --input-script.");
+            if (isDemo && Given(r.GetResult(inputScript)) != null) r.AddError("--demo plays its own input; drop --input-script.");
             else if (isHeadless && !isDemo && Given(r.GetResult(frames)) == null) r.AddError("--headless needs --frames N: a whole number of frames to run.");
             else if (isHeadless && Given(r.GetResult(screenshot)) != null) r.AddError("--screenshot needs a window; drop --headless.");
             else if (isHeadless && r.GetValue(fullscreen)) r.AddError("--fullscreen needs a window; drop --headless.");
@@ -144,7 +143,7 @@ internal static class DesktopCommandLine
                 ScreenshotPath = shot,
                 Frames = frameCount ?? (shot != null ? DefaultScreenshotFrames : null),
                 Headless = p.GetValue(headless),
-                Scene = p.GetValue(demo) ? GameScenes.House : p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
+                Scene = p.GetValue(scene) is { } sc ? ParseScene(sc) ?? 0 : 0,
                 SceneGiven = p.GetValue(scene) != null || p.GetValue(demo),
                 Demo = p.GetValue(demo),
                 Record = p.GetValue(record) is { } file ? Path.GetFullPath(file) : null,

@@ -51,7 +51,8 @@ internal static class Program
     {
         if (script == null) return options;
         int scene = options.SceneGiven ? options.Scene : script.Scene ?? options.Scene;
-        int? difficulty = options.Difficulty ?? (scene == Game.Scenes.GameScenes.House ? script.Difficulty : null);
+        // A recorded demo begins at the start menu with the level it was given; the menu offers that level again.
+        int? difficulty = options.Difficulty ?? script.Difficulty;
         return options with { Seed = options.Seed ?? script.Seed, Scene = scene, Difficulty = difficulty };
     }
 

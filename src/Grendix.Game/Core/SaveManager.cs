@@ -18,6 +18,9 @@ public sealed class SaveManager : Component
     /// <summary>Where the profile lives; empty when the host has no usable data folder. In a read-only folder it is read and never written.</summary>
     public string savePath { get; private set; } = "";
 
+    /// <summary>How many times this manager has written the profile to its file.</summary>
+    public int writes { get; private set; }
+
     /// <summary>Whether the last load brought fields of the file into range.</summary>
     private bool lastLoadMended;
 
@@ -67,7 +70,7 @@ public sealed class SaveManager : Component
         SetValuesFromSOIntoSaveFileClass();
         // The host already warned once that saving is off (or the folder read-only); the profile lives on in memory.
         if (savePath.Length == 0 || !Application.canSaveData) return;
-        SaveFileStore.TrySave(savePath, saveFile);
+        if (SaveFileStore.TrySave(savePath, saveFile)) writes++;
     }
 
     /// <summary>Ends a level chosen for one game (<see cref="StartDifficulty"/>): the live profile takes its stored level back.</summary>

@@ -9,29 +9,42 @@ using Grendix.Game.Scenes;
 namespace Grendix.Game.Demo;
 
 /// <summary>
-/// A whole demo game as an input source: each poll the bot reads the house and sets the controls, then the
-/// game reads them as a player's. It plays the way out once the spawn is over and tells how the game ended.
+/// A whole demo game as an input source: each poll the bot reads the screen and sets the controls, then the
+/// game reads them as a player's. At the start menu it presses Play and Start with the pointer; in the house
+/// it plays the way out once the spawn is over, and tells how the game ended. It can play several games in
+/// a row, each begun from the start menu the last one returned to.
 /// </summary>
 public sealed class DemoGame : IInputSource
 {
     private readonly ScriptedInputSource input;
-    private readonly DemoBot bot;
+    private readonly int games;
+    private readonly List<string> results = [];
+    private DemoBot bot;
+    private MenuPointer menu;
     private HouseFixtures? house;
     private bool started;
     private float startTime;
 
-    public DemoGame(ScriptedInputSource input)
+    /// <param name="games">How many games to play before finishing.</param>
+    public DemoGame(ScriptedInputSource input, int games = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(games, 1);
         this.input = input;
+        this.games = games;
         bot = new DemoBot(input);
+        menu = new MenuPointer(input);
     }
 
-    /// <summary>The one result line once the game has ended (escaped, lost, or the bot gave up), else null.</summary>
+    /// <summary>The one result line once the game has ended (escaped, lost, or the bot gave up), else null; with several games, the last one's.</summary>
     public string? result { get; private set; }
 
+    /// <summary>The result line of each game ended so far.</summary>
+    public IReadOnlyList<string> gameResults => results;
+
+    /// <summary>Every game ended so far was an escape, and one has ended.</summary>
     public bool escaped { get; private set; }
 
-    /// <summary>The game has ended and the start scene is back (or the bot gave up).</summary>
+    /// <summary>The last game has ended and the start scene is back (or the bot gave up).</summary>
     public bool finished { get; private set; }
 
     public void Poll(InputFrame frame)
@@ -48,9 +61,20 @@ public sealed class DemoGame : IInputSource
         if (result != null)
         {
             bot.controls.BeginFrame();
-            if (scene.buildIndex == GameScenes.Start) Finish();
+            if (scene.buildIndex != GameScenes.Start) return;
+            if (results.Count < games && escaped) NextGame();
+            else
+            {
+                Finish();
+                return;
+            }
+        }
+        if (scene.buildIndex == GameScenes.Start)
+        {
+            menu.Tick();
             return;
         }
+        menu.LetGo();
         if (scene.buildIndex != GameScenes.House) return;
         if (house == null)
         {
@@ -75,6 +99,16 @@ public sealed class DemoGame : IInputSource
         }
     }
 
+    // The next game is a new player: nothing the bot learnt in the last house carries over.
+    private void NextGame()
+    {
+        result = null;
+        house = null;
+        started = false;
+        bot = new DemoBot(input);
+        menu = new MenuPointer(input);
+    }
+
     // A demo in the window closes it once its game is over, as the headless run stops.
     private void Finish()
     {
@@ -85,10 +119,11 @@ public sealed class DemoGame : IInputSource
 
     private void End(string how, bool won, string? why = null)
     {
-        escaped = won;
+        escaped = won && (results.Count == 0 || escaped);
         var days = DayShower.Instance;
         int day = days == null ? 1 : Math.Clamp(days.currentDay - 1, 1, days.maxDays);
         result = string.Create(CultureInfo.InvariantCulture, $"result: {how} at {Time.time - startTime:0.0} s (day {day}){(why != null ? ": " + why : "")}");
+        results.Add(result);
         bot.controls.ReleaseAll();
     }
 }

@@ -11,6 +11,7 @@ public sealed class BrightnessScreen : Component
 {
     public GameOptions? options;
     public Slider? slider;
+    public Button? doneButton;
 
     /// <summary>Called when the screen closes without going back to the options (the start menu reappears).</summary>
     public Action? closed;

@@ -31,6 +31,9 @@ public sealed class MenuManager : Component
     /// <summary>The control focused when a menu opens, so the keyboard and pad start somewhere.</summary>
     public Selectable? startMenuFirst, gameMenuFirst;
 
+    /// <summary>The game menu's Start, which loads the house.</summary>
+    public Button? startGameButton;
+
     private float noticeUntil;
     private bool listWasOpen;
     private Dropdown[] lists = [];

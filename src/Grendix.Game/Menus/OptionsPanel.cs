@@ -98,7 +98,7 @@ public static class OptionsPanel
         MenuKit.Label(box, "Title", "Brightness", 56f, new Vector2(0.5f, 0.82f), new Vector2(1000f, 80f), MenuKit.Blood);
         MenuKit.Label(box, "Hint", "Move the slider until the far end of the hall is only just visible.", 34f, new Vector2(0.5f, 0.58f), new Vector2(1300f, 60f), MenuKit.Ink);
         b.slider = MenuKit.Slider(MenuKit.Row(box, "Brightness screen", "Brightness", 0.35f, 1100f), "Brightness screen slider", MinBrightness, MaxBrightness);
-        MenuKit.Button(box, "Brightness done button", "Done", new Vector2(0.5f, 0.12f), new Vector2(300f, 64f), b.Done, default, 38f);
+        b.doneButton = MenuKit.Button(box, "Brightness done button", "Done", new Vector2(0.5f, 0.12f), new Vector2(300f, 64f), b.Done, default, 38f);
         screen.SetActive(false);
         return b;
     }

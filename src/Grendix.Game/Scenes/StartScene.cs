@@ -71,7 +71,7 @@ public static class StartScene
         (manager.ghostTextImage, manager.easyTextImage, manager.normalTextImage, manager.hardTextImage) = (texts[0], texts[1], texts[2], texts[3]);
         manager.displayName = MenuKit.Field(MenuKit.Row(box, "Name", "Your name", 0.38f), "Display name field", "Type a name", 20);
         MenuKit.Button(box, "Back button", "Back", new Vector2(0.5f, 0.13f), new Vector2(380f, 90f), menus.CloseGameMenu, new Vector2(-220f, 0f));
-        MenuKit.Button(box, "Start button", "Start", new Vector2(0.5f, 0.13f), new Vector2(380f, 90f), loader.LoadIngameScene, new Vector2(220f, 0f));
+        menus.startGameButton = MenuKit.Button(box, "Start button", "Start", new Vector2(0.5f, 0.13f), new Vector2(380f, 90f), loader.LoadIngameScene, new Vector2(220f, 0f));
         menus.gameMenuFirst = difficulty;
         return game;
     }
