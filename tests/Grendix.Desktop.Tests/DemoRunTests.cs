@@ -37,7 +37,7 @@ public class DemoRunTests
         var dir = TestScratch.NewFolder();
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = DesktopCommandLine.Run(["--headless", "--demo", "--seed", "3", "--data-dir", dir], o => Program.Run(o, error, output), new StringWriter(), error);
+        int code = DesktopCommandLine.Run(["--headless", "--demo", "--seed", "7", "--data-dir", dir], o => Program.Run(o, error, output), new StringWriter(), error);
         Assert.Equal("", error.ToString());
         Assert.Equal(0, code);
         Assert.Matches(@"^result: escaped at \d+\.\d s \(day 1\)$", output.ToString().TrimEnd().Split('\n')[^1]);
