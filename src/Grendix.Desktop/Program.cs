@@ -47,7 +47,7 @@ internal static class Program
     }
 
     /// <summary>The game a script was recorded in (seed, scene, difficulty), wherever the command line does not say.</summary>
-    private static DesktopOptions GameOf(DesktopOptions options, Input.InputScript? script)
+    internal static DesktopOptions GameOf(DesktopOptions options, Input.InputScript? script)
     {
         if (script == null) return options;
         int scene = options.SceneGiven ? options.Scene : script.Scene ?? options.Scene;
