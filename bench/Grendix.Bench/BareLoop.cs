@@ -33,14 +33,22 @@ internal sealed class BareLoop : IDisposable
     /// <summary>One frame from the camera's pose, presented to the window.</summary>
     public void Frame(Camera cam)
     {
-        var settings = Grendix.Engine.Hosting.EngineContext.Require().Service<RenderSettingsState>();
         var t = cam.transform;
-        var eye = Space.ToRaylib(t.position);
-        var rlCam = new Rl.Camera3D(eye, eye + Space.ToRaylib(t.forward), Space.ToRaylib(t.up), cam.fieldOfView, Rl.CameraProjection.Perspective);
+        Frame(t.position, t.rotation, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane);
+    }
+
+    /// <summary>One frame from a pose recorded earlier (the camera may have moved on since).</summary>
+    public void Frame(Vector3 position, Quaternion rotation, float fieldOfView, float near, float far)
+    {
+        var settings = Grendix.Engine.Hosting.EngineContext.Require().Service<RenderSettingsState>();
+        var eye = Space.ToRaylib(position);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var rlCam = new Rl.Camera3D(eye, eye + Space.ToRaylib(forward), Space.ToRaylib(up), fieldOfView, Rl.CameraProjection.Perspective);
         post.Begin(1f);
         ClearBackground(GpuResources.ToRaylib(settings.fogColor with { a = 1f }));
         lit.SetFrame(eye, settings.ambientLight, settings.fog ? settings.fogDensity : 0f, settings.fogColor);
-        Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Rl.Rlgl.SetClipPlanes(near, far);
         BeginMode3D(rlCam);
         foreach (var c in statics.Chunks)
         {
@@ -54,7 +62,7 @@ internal sealed class BareLoop : IDisposable
             lit.SetDraw(picker.Pick(world.Lights, r.bounds), mat, gpu.Get(mat.mainTexture));
             DrawMesh(gpu.Get(r.mesh), lit.Material, Space.ToRaylib(r.transform.localToWorldMatrix));
         }
-        everything.Begin(noRooms, default, t.position, CullMode.None);
+        everything.Begin(noRooms, default, position, CullMode.None);
         beams.Draw(world.Beams, everything);
         EndMode3D();
         post.End();

@@ -11,6 +11,9 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<Mesh, (int version, Rl.Mesh gpu)> meshes = new();
     private readonly Dictionary<Texture2D, (int version, Rl.Texture2D gpu)> textures = new();
 
+    /// <summary>Meshes and textures uploaded so far, first uses and changes alike.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Raylib's 1×1 white texture, for untextured materials.</summary>
     public static Rl.Texture2D White => new() { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
 
@@ -19,6 +22,7 @@ internal sealed class GpuResources : IDisposable
         if (meshes.TryGetValue(mesh, out var e) && e.version == mesh.version) return e.gpu;
         if (e.gpu.VaoId != 0) UnloadMesh(e.gpu);
         var gpu = Upload(mesh);
+        Uploads++;
         meshes[mesh] = (mesh.version, gpu);
         return gpu;
     }
@@ -29,6 +33,7 @@ internal sealed class GpuResources : IDisposable
         if (textures.TryGetValue(texture, out var e) && e.version == texture.version) return e.gpu;
         if (e.gpu.Id != 0) UnloadTexture(e.gpu);
         var gpu = Upload(texture);
+        Uploads++;
         textures[texture] = (texture.version, gpu);
         return gpu;
     }

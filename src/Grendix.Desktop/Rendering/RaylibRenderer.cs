@@ -55,6 +55,12 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     /// <summary>How often the static chunks were merged again (a static renderer joined, left or changed).</summary>
     public int StaticRebuilds { get; private set; }
 
+    /// <summary>Chunks the last of those merges made afresh; the others were kept as they were.</summary>
+    public int LastStaticMerged => statics.LastMerged;
+
+    /// <summary>Meshes and textures sent to the GPU so far (merged chunks aside).</summary>
+    public int Uploads => gpu.Uploads;
+
     /// <summary>Rooms drawn in the last frame (0 in a scene without rooms).</summary>
     public int LastRoomsSeen => visibility.RoomsSeen;
 

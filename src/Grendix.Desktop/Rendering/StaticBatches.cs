@@ -14,58 +14,111 @@ internal sealed class StaticBatches : IDisposable
 {
     private const float CellSize = 10f;
     private readonly List<Chunk> chunks = new();
+    // What the last build merged, by group, so a rebuild re-merges only the groups whose parts changed.
+    private Dictionary<Key, Built> built = new();
+    private Aabb[] occluders = [];
 
     public IReadOnlyList<Chunk> Chunks => chunks;
 
     /// <summary>Vertices in all chunks, for the log.</summary>
     public int VertexCount { get; private set; }
 
+    /// <summary>Chunks merged afresh by the last rebuild (the rest were kept from the build before).</summary>
+    public int LastMerged { get; private set; }
+
     public void Rebuild(List<MeshRenderer> renderers, RoomGraph rooms)
     {
-        Dispose();
-        var groups = new Dictionary<(int, ulong, Texture2D?, Vector2, Color, SurfaceShader, int, int), (Material look, int home, ulong seen, List<MeshCombiner.Part> parts)>();
+        var groups = new Dictionary<Key, Group>();
+        var bounds = new List<Aabb>();
         foreach (var r in renderers)
         {
             if (!r.isStatic || r.mesh == null || r.mesh.vertexCount == 0) continue;
             var m = r.material ?? Fallback;
-            var bounds = r.bounds;
-            var c = bounds.center;
+            var box = r.bounds;
+            var c = box.center;
             int home = rooms.CellAt(c);
             // Outside every room it is drawn whenever the camera's frustum meets it.
-            ulong seen = home < 0 ? 0UL : rooms.SeenFrom(bounds, home);
+            ulong seen = home < 0 ? 0UL : rooms.SeenFrom(box, home);
             // Squares measured from the room's corner, so a room up to 10 m across stays one chunk per look.
             var origin = home >= 0 ? rooms.Bounds(home).min : Vector3.Zero;
-            var key = (home, seen, m.mainTexture, m.textureScale, m.emission, m.shader, (int)MathF.Floor((c.X - origin.X) / CellSize), (int)MathF.Floor((c.Z - origin.Z) / CellSize));
+            var key = new Key(home, seen, m.mainTexture, m.textureScale, m.emission, m.shader, (int)MathF.Floor((c.X - origin.X) / CellSize), (int)MathF.Floor((c.Z - origin.Z) / CellSize));
             if (!groups.TryGetValue(key, out var g))
             {
-                g = (new Material(m.name) { mainTexture = m.mainTexture, textureScale = m.textureScale, emission = m.emission, shader = m.shader }, home, seen, new List<MeshCombiner.Part>());
+                g = new Group(new Material(m.name) { mainTexture = m.mainTexture, textureScale = m.textureScale, emission = m.emission, shader = m.shader }, home, seen, new List<MeshCombiner.Part>(), new List<int>());
                 groups[key] = g;
             }
             g.parts.Add(new MeshCombiner.Part(r.mesh, r.transform.localToWorldMatrix, m.color));
+            g.versions.Add(r.mesh.version);
+            bounds.Add(r.mesh.bounds.Transformed(r.transform.localToWorldMatrix));
         }
-        // Every static part shades its neighbours: corners, the floor by the walls and under furniture.
-        var occlusion = new VertexOcclusion(groups.Values.SelectMany(g => g.parts).Select(p => p.mesh.bounds.Transformed(p.transform)));
-        foreach (var (look, home, seen, parts) in groups.Values)
+        // Occlusion reaches across groups: when any part moved, came or went, every group is merged again.
+        bool sameShape = bounds.Count == occluders.Length && bounds.SequenceEqual(occluders);
+        var old = sameShape ? built : new Dictionary<Key, Built>();
+        if (!sameShape) occluders = [.. bounds];
+        VertexOcclusion? occlusion = null;
+        var next = new Dictionary<Key, Built>(groups.Count);
+        chunks.Clear();
+        VertexCount = 0;
+        LastMerged = 0;
+        foreach (var (key, g) in groups)
         {
-            // A surface that lights itself has no occlusion to show.
-            foreach (var mesh in MeshCombiner.Combine(parts, "Static " + look.name, occlusion: look.emission == Color.black && look.shader == SurfaceShader.Lit ? occlusion : null))
+            if (old.Remove(key, out var kept) && kept.Holds(g))
             {
-                chunks.Add(new Chunk(GpuResources.Upload(mesh), mesh.bounds, look, home, seen));
+                next[key] = kept;
+                chunks.AddRange(kept.chunks);
+                foreach (var ch in kept.chunks) VertexCount += ch.VertexCount;
+                continue;
+            }
+            if (kept != null) Unload(kept.chunks);
+            // Every static part shades its neighbours: corners, the floor by the walls and under furniture.
+            occlusion ??= new VertexOcclusion(occluders);
+            var made = new List<Chunk>();
+            // A surface that lights itself has no occlusion to show.
+            foreach (var mesh in MeshCombiner.Combine(g.parts, "Static " + g.look.name, occlusion: g.look.emission == Color.black && g.look.shader == SurfaceShader.Lit ? occlusion : null))
+            {
+                made.Add(new Chunk(GpuResources.Upload(mesh), mesh.bounds, g.look, g.home, g.seen, mesh.vertexCount));
                 VertexCount += mesh.vertexCount;
             }
+            LastMerged += made.Count;
+            next[key] = new Built(g.parts, g.versions, made);
+            chunks.AddRange(made);
         }
+        foreach (var gone in old.Values) Unload(gone.chunks);
+        if (!sameShape)
+        {
+            foreach (var gone in built.Values) Unload(gone.chunks);
+        }
+        built = next;
     }
 
     public void Dispose()
     {
-        foreach (var c in chunks) UnloadMesh(c.Gpu);
+        foreach (var b in built.Values) Unload(b.chunks);
+        built.Clear();
+        occluders = [];
         chunks.Clear();
         VertexCount = 0;
+    }
+
+    private static void Unload(List<Chunk> list)
+    {
+        foreach (var c in list) UnloadMesh(c.Gpu);
+        list.Clear();
+    }
+
+    private readonly record struct Key(int Home, ulong Seen, Texture2D? Texture, Vector2 Scale, Color Emission, SurfaceShader Shader, int X, int Z);
+
+    private sealed record Group(Material look, int home, ulong seen, List<MeshCombiner.Part> parts, List<int> versions);
+
+    /// <summary>A group's parts as merged, with their meshes' versions, and the chunks made of them.</summary>
+    private sealed record Built(List<MeshCombiner.Part> parts, List<int> versions, List<Chunk> chunks)
+    {
+        public bool Holds(Group g) => parts.SequenceEqual(g.parts) && versions.SequenceEqual(g.versions);
     }
 
     /// <summary>Drawn for a renderer that has a mesh but no material, so the mistake shows.</summary>
     public static Material Fallback { get; } = new(new Color(1f, 0f, 1f), "Missing material");
 
     /// <summary>A merged mesh, the room whose lights it takes (-1: none) and the rooms it is seen from (0: no rooms).</summary>
-    internal sealed record Chunk(Rl.Mesh Gpu, Aabb Bounds, Material Look, int Home, ulong SeenFrom);
+    internal sealed record Chunk(Rl.Mesh Gpu, Aabb Bounds, Material Look, int Home, ulong SeenFrom, int VertexCount);
 }
