@@ -103,7 +103,7 @@ public sealed class HousePalette
         fence = Textured("Fence boards", HouseTextures.Transposed(HouseTextures.Planks(74, Color.FromBytes(76, 64, 52), 6, "Fence grain")), 0.5f);
         shed = Textured("Shed boards", HouseTextures.Planks(75, Color.FromBytes(66, 72, 60), 8, "Shed grain"), 0.5f);
         roof = Textured("Roof felt", HouseTextures.Concrete(76, Color.FromBytes(40, 40, 44)), 0.5f);
-        leaves = new Material(Color.FromBytes(26, 34, 24), "Dead leaves");
+        leaves = new Material(Color.FromBytes(38, 46, 30), "Dead leaves");
         asphalt = Textured("Asphalt", HouseTextures.Concrete(77, Color.FromBytes(44, 44, 46)), 0.25f);
         pavement = Textured("Pavement", HouseTextures.Tiles(78, Color.FromBytes(110, 108, 102), Color.white, 2, Color.FromBytes(60, 60, 56), false), 0.5f);
         paintings =

@@ -340,7 +340,7 @@ internal sealed partial class HouseBuilder
             new(0.27f, 1f), new(0.22f, 1.9f), new(0.2f, 2.25f), new(0.2f, 2.25f), new(0f, 2.25f),
         ], 16, "Trunk"));
         int seed = 0;
-        void Leaves(Vector3 at, float radius) => Shape(tree, "Dead leaves", MeshShapes.Blob(radius, 0.3f, 11 + seed++, 12, 8, "Crown"), at, palette.leaves);
+        void Leaves(Vector3 at, float radius) => Shape(tree, "Dead leaves", LeafCluster(radius, 11 + seed++), at, palette.leaves);
         // The trunk's top forks into two leaders.
         foreach (var side in new[] { new Vector3(0.9f, 1.3f, 0.3f), new Vector3(-0.7f, 1.5f, -0.4f) })
         {
@@ -362,6 +362,30 @@ internal sealed partial class HouseBuilder
             Leaves(tip, 0.45f + r * 3f);
             Leaves(forkTip, 0.35f + r * 2f);
         }
+    }
+
+    // Dead leaves from green-grey to brown, so a clump reads as many leaves rather than one lump.
+    private static readonly Color[] LeafTints = [new(0.75f, 0.9f, 0.65f), new(0.9f, 0.85f, 0.5f), new(0.95f, 0.68f, 0.42f), new(0.55f, 0.62f, 0.5f), new(1f, 1f, 0.9f)];
+
+    /// <summary>
+    /// A clump of leaves about <paramref name="radius"/> across: several small, ragged masses of different
+    /// tints, spread wider than tall and hanging a little, few triangles each.
+    /// </summary>
+    private static Mesh LeafCluster(float radius, int seed)
+    {
+        var rng = new RandomSource((uint)(seed * 7919 + 17));
+        var parts = new List<MeshCombiner.Part>();
+        int count = 5 + (int)(radius * 4f);
+        for (int i = 0; i < count; i++)
+        {
+            // Round the tip, flattened; the later, smaller masses fill in between and droop.
+            float a = rng.Range(0f, MathF.PI * 2f), up = rng.Range(-0.7f, 0.8f), reach = radius * (i == 0 ? 0f : rng.Range(0.45f, 0.85f));
+            var at = new Vector3(MathF.Cos(a) * MathF.Sqrt(1f - up * up), up * 0.6f, MathF.Sin(a) * MathF.Sqrt(1f - up * up)) * reach;
+            float r = radius * rng.Range(0.32f, 0.5f) * (i == 0 ? 1.3f : 1f);
+            var blob = MeshShapes.Blob(r, 0.5f, seed * 31 + i, 6, 4, "Leaves");
+            parts.Add(new MeshCombiner.Part(blob, Matrix4x4.CreateScale(1f, rng.Range(0.7f, 1f), 1f) * Matrix4x4.CreateTranslation(at), LeafTints[rng.Range(0, LeafTints.Length)]));
+        }
+        return MeshCombiner.Combine(parts, "Leaf clump")[0];
     }
 
     /// <summary>The shed's flat roof box drawn as a pitched roof, its ridge running east to west.</summary>

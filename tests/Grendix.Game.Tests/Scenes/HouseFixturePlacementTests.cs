@@ -74,4 +74,20 @@ public sealed class HouseFixturePlacementTests
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
+
+    [Fact]
+    public void The_trees_leaves_are_clumps_of_differently_tinted_masses_in_few_triangles()
+    {
+        using var host = House();
+        var tree = host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures.tree.root;
+        var clumps = tree.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name == "Dead leaves").ToList();
+        Assert.True(clumps.Count >= 10, $"{clumps.Count} clumps");
+        foreach (var c in clumps)
+        {
+            var tints = c.mesh!.colors.Distinct().Count();
+            Assert.True(tints >= 2, $"a clump at {c.transform.position} has {tints} tint: one lump, not leaves");
+        }
+        int triangles = clumps.Sum(c => c.mesh!.triangleCount);
+        Assert.True(triangles <= 6000, $"the crown costs {triangles} triangles");
+    }
 }
