@@ -276,7 +276,7 @@ internal sealed partial class HouseBuilder
             Round(handle, 0.012f);
         }
 
-        /// <summary>The cauldron's body drawn as an iron pot with a thick lip, standing on three bent legs.</summary>
+        /// <summary>The cauldron's body drawn as an iron pot with a thick lip, standing on four splayed legs (seen from any side, two stand in front).</summary>
         public void CauldronLooks(Transform cauldron, GameObject body, Material iron)
         {
             Reshape(body, MeshShapes.Lathe(
@@ -285,14 +285,16 @@ internal sealed partial class HouseBuilder
                 new(0.52f, 0.32f), new(0.52f, 0.35f), new(0.52f, 0.35f), new(0.44f, 0.35f), new(0.44f, 0.35f), new(0.43f, 0.2f), new(0.36f, -0.05f), new(0f, -0.15f),
             ], 24, "Cauldron"));
             var c = body.transform.position;
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < 4; i++)
             {
-                float a = MathF.PI * 2f * i / 3f + 0.5f;
+                // On the diagonals, so no view along a wall hides all but one behind the belly.
+                float a = MathF.PI * (0.25f + 0.5f * i);
                 var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                // From under the belly out and down to a foot on the floor.
-                var from = c + dir * 0.3f + new Vector3(0f, -0.2f, 0f);
-                var to = new Vector3(c.X, origin.Y, c.Z) + dir * 0.56f;
-                Shape(cauldron, "Cauldron leg", MeshShapes.Tube(from, to, 0.055f, 0.04f, 8, "Leg"), Vector3.Zero, iron);
+                // From under the belly out and down to a foot on the floor, beyond the belly's widest reach.
+                var from = c + dir * 0.34f + new Vector3(0f, -0.22f, 0f);
+                var to = new Vector3(c.X, origin.Y, c.Z) + dir * 0.62f;
+                Shape(cauldron, "Cauldron leg", MeshShapes.Tube(from, to, 0.05f, 0.035f, 8, "Leg"), Vector3.Zero, iron);
+                Shape(cauldron, "Cauldron foot", MeshBuilder.Sphere(0.045f, 8, 5, "Foot"), to + new Vector3(0f, 0.03f, 0f), iron);
             }
         }
 

@@ -90,4 +90,21 @@ public sealed class HouseFixturePlacementTests
         int triangles = clumps.Sum(c => c.mesh!.triangleCount);
         Assert.True(triangles <= 6000, $"the crown costs {triangles} triangles");
     }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void Seen_from_any_side_the_cauldron_stands_on_two_legs_in_front(float dx, float dz)
+    {
+        using var host = House();
+        var root = host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures.cauldron.root;
+        var body = root.gameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.gameObject.name == "Cauldron body").bounds.center;
+        var legs = root.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name == "Cauldron leg").ToList();
+        // Looking along (dx, dz): a leg stands in front when it leans out towards the eye.
+        var towardsEye = new Vector3(-dx, 0f, -dz);
+        int inFront = legs.Count(l => Vector3.Dot((l.bounds.center - body) with { Y = 0f }, towardsEye) > 0.1f);
+        Assert.True(inFront >= 2, $"looking along ({dx}, {dz}), {inFront} of {legs.Count} legs stand in front of the belly");
+    }
 }
