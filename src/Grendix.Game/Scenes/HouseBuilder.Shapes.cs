@@ -129,6 +129,8 @@ internal sealed partial class HouseBuilder
             {
                 float cz = z0 + dz * (i + 0.5f);
                 Look(sink, "Sink cupboard door", MeshShapes.BevelBox(new Vector3(0.02f, 0.64f, dz - 0.03f), 0.006f, "Cupboard door"), front + 0.01f, 0.42f, cz, pal.woodPainted);
+                // A raised panel inside the frame: its bevels catch the lamp another way than the flat frame does.
+                Look(sink, "Sink cupboard panel", MeshShapes.BevelBox(new Vector3(0.012f, 0.5f, dz - 0.13f), 0.006f, "Cupboard panel"), front + 0.024f, 0.42f, cz, pal.woodPainted);
                 Look(sink, "Sink cupboard knob", knob, front + 0.011f, 0.62f, i == 0 ? z0 + dz - 0.06f : z0 + dz + 0.06f, pal.brass);
             }
             float basinX = (Half + front - 0.04f) * 0.5f;
