@@ -13,6 +13,8 @@ namespace Grendix.Desktop.Rendering;
 internal sealed class StaticBatches : IDisposable
 {
     private const float CellSize = 10f;
+    // How far a part darkens its neighbours; a change farther off than this leaves a group's shading alone.
+    private const float Reach = 0.6f;
     private readonly List<Chunk> chunks = new();
     // What the last build merged, by group, so a rebuild re-merges only the groups whose parts changed.
     private Dictionary<Key, Built> built = new();
@@ -44,17 +46,18 @@ internal sealed class StaticBatches : IDisposable
             var key = new Key(home, seen, m.mainTexture, m.textureScale, m.emission, m.shader, (int)MathF.Floor((c.X - origin.X) / CellSize), (int)MathF.Floor((c.Z - origin.Z) / CellSize));
             if (!groups.TryGetValue(key, out var g))
             {
-                g = new Group(new Material(m.name) { mainTexture = m.mainTexture, textureScale = m.textureScale, emission = m.emission, shader = m.shader }, home, seen, new List<MeshCombiner.Part>(), new List<int>());
+                g = new Group(new Material(m.name) { mainTexture = m.mainTexture, textureScale = m.textureScale, emission = m.emission, shader = m.shader }, home, seen, new List<MeshCombiner.Part>(), new List<int>()) { bounds = box };
                 groups[key] = g;
             }
             g.parts.Add(new MeshCombiner.Part(r.mesh, r.transform.localToWorldMatrix, m.color));
             g.versions.Add(r.mesh.version);
-            bounds.Add(r.mesh.bounds.Transformed(r.transform.localToWorldMatrix));
+            g.bounds = g.bounds.Encapsulate(box);
+            bounds.Add(box);
         }
-        // Occlusion reaches across groups: when any part moved, came or went, every group is merged again.
-        bool sameShape = bounds.Count == occluders.Length && bounds.SequenceEqual(occluders);
-        var old = sameShape ? built : new Dictionary<Key, Built>();
-        if (!sameShape) occluders = [.. bounds];
+        // A part that came, went or moved shades again only the groups within its reach.
+        var moved = Changed(occluders, bounds);
+        if (moved.Count > 0) occluders = [.. bounds];
+        var old = built;
         VertexOcclusion? occlusion = null;
         var next = new Dictionary<Key, Built>(groups.Count);
         chunks.Clear();
@@ -62,7 +65,7 @@ internal sealed class StaticBatches : IDisposable
         LastMerged = 0;
         foreach (var (key, g) in groups)
         {
-            if (old.Remove(key, out var kept) && kept.Holds(g))
+            if (old.Remove(key, out var kept) && kept.Holds(g) && !(Shaded(g.look) && Near(g.bounds, moved)))
             {
                 next[key] = kept;
                 chunks.AddRange(kept.chunks);
@@ -71,10 +74,10 @@ internal sealed class StaticBatches : IDisposable
             }
             if (kept != null) Unload(kept.chunks);
             // Every static part shades its neighbours: corners, the floor by the walls and under furniture.
-            occlusion ??= new VertexOcclusion(occluders);
+            occlusion ??= new VertexOcclusion(occluders, Reach);
             var made = new List<Chunk>();
             // A surface that lights itself has no occlusion to show.
-            foreach (var mesh in MeshCombiner.Combine(g.parts, "Static " + g.look.name, occlusion: g.look.emission == Color.black && g.look.shader == SurfaceShader.Lit ? occlusion : null))
+            foreach (var mesh in MeshCombiner.Combine(g.parts, "Static " + g.look.name, occlusion: Shaded(g.look) ? occlusion : null))
             {
                 made.Add(new Chunk(GpuResources.Upload(mesh), mesh.bounds, g.look, g.home, g.seen, mesh.vertexCount));
                 VertexCount += mesh.vertexCount;
@@ -84,11 +87,37 @@ internal sealed class StaticBatches : IDisposable
             chunks.AddRange(made);
         }
         foreach (var gone in old.Values) Unload(gone.chunks);
-        if (!sameShape)
-        {
-            foreach (var gone in built.Values) Unload(gone.chunks);
-        }
         built = next;
+    }
+
+    private static bool Shaded(Material look) => look.emission == Color.black && look.shader == SurfaceShader.Lit;
+
+    /// <summary>The boxes in one list and not the other, counting repeats.</summary>
+    private static List<Aabb> Changed(Aabb[] before, List<Aabb> after)
+    {
+        var moved = new List<Aabb>();
+        if (after.Count == before.Length && after.SequenceEqual(before)) return moved;
+        var count = new Dictionary<Aabb, int>();
+        foreach (var b in before) count[b] = count.GetValueOrDefault(b) + 1;
+        foreach (var a in after) count[a] = count.GetValueOrDefault(a) - 1;
+        foreach (var (box, n) in count)
+        {
+            if (n != 0) moved.Add(box);
+        }
+        return moved;
+    }
+
+    /// <summary>Whether any of <paramref name="boxes"/> is within reach of a vertex in <paramref name="group"/> (rays start a centimetre off the surface).</summary>
+    private static bool Near(Aabb group, List<Aabb> boxes)
+    {
+        var pad = new Vector3(Reach + 0.02f);
+        var lo = group.min - pad;
+        var hi = group.max + pad;
+        foreach (var b in boxes)
+        {
+            if (b.min.X <= hi.X && b.max.X >= lo.X && b.min.Y <= hi.Y && b.max.Y >= lo.Y && b.min.Z <= hi.Z && b.max.Z >= lo.Z) return true;
+        }
+        return false;
     }
 
     public void Dispose()
@@ -108,7 +137,10 @@ internal sealed class StaticBatches : IDisposable
 
     private readonly record struct Key(int Home, ulong Seen, Texture2D? Texture, Vector2 Scale, Color Emission, SurfaceShader Shader, int X, int Z);
 
-    private sealed record Group(Material look, int home, ulong seen, List<MeshCombiner.Part> parts, List<int> versions);
+    private sealed record Group(Material look, int home, ulong seen, List<MeshCombiner.Part> parts, List<int> versions)
+    {
+        public Aabb bounds { get; set; }
+    }
 
     /// <summary>A group's parts as merged, with their meshes' versions, and the chunks made of them.</summary>
     private sealed record Built(List<MeshCombiner.Part> parts, List<int> versions, List<Chunk> chunks)

@@ -11,7 +11,7 @@ namespace Grendix.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The house's merged static geometry after it changes mid-game: a look swapped on one piece merges only that
-/// piece's groups again, a piece that goes merges everything again (its shading of its neighbours goes too),
+/// piece's groups again, a piece that comes or goes merges again only the groups within reach of its shading,
 /// and either way the frame is the one a renderer building everything afresh draws.
 /// </summary>
 [Collection(InProcessWindow.Name)]
@@ -34,22 +34,24 @@ public class StaticBatchesTests
             cam.transform.position = new Vector3(wall.X - 1.3f, wall.Y + 1.05f, wall.Z);
             cam.transform.eulerAngles = new Vector3(0f, 90f, 0f);
             int all = renderer.StaticChunkCount;
-            var changes = new (string what, Action change, bool whole)[]
+            // A look swap touches the piece's own group; the wall coming or going also shades the doorway's
+            // floor, jambs and lintel on both sides, and nothing farther.
+            var changes = new (string what, Action change, int most)[]
             {
-                ("the potion makes the wall passable", () => DemonicWall.Instance!.ToggleDemonicWall(false), false),
-                ("the wall turns solid again", () => DemonicWall.Instance!.ToggleDemonicWall(true), false),
-                ("the wall is gone", () => fixtures.demonicWall.SetActive(false), true),
+                ("the potion makes the wall passable", () => DemonicWall.Instance!.ToggleDemonicWall(false), 2),
+                ("the wall turns solid again", () => DemonicWall.Instance!.ToggleDemonicWall(true), 2),
+                ("the wall is gone", () => fixtures.demonicWall.SetActive(false), 24),
+                ("the wall is back", () => fixtures.demonicWall.SetActive(true), 24),
             };
             for (int i = 0; i < changes.Length; i++)
             {
-                var (what, change, whole) = changes[i];
+                var (what, change, most) = changes[i];
                 change();
                 int rebuilds = renderer.StaticRebuilds;
                 var stepped = Shot(host, renderer, Path.Combine(dir, $"stepped-{i}.png"));
                 Assert.Equal(rebuilds + 1, renderer.StaticRebuilds);
                 output.WriteLine($"{what}: {renderer.LastStaticMerged} of {renderer.StaticChunkCount} chunks merged again");
-                if (whole) Assert.Equal(renderer.StaticChunkCount, renderer.LastStaticMerged);
-                else Assert.InRange(renderer.LastStaticMerged, 1, 4);
+                Assert.InRange(renderer.LastStaticMerged, 1, most);
                 Assert.InRange(renderer.StaticChunkCount, all - 2, all + 2);
 
                 using var fresh = new RaylibRenderer();
