@@ -66,6 +66,12 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
         o.WriteLine(string.Create(ci, $"exceptions: {Exceptions}; errors: {Failures}; warnings: {Warnings}; other output: {Unexpected}; stray console writes: {Strays}"));
         foreach (var line in Outcomes.Concat(Alone).SelectMany(g => g.Failures.Concat(g.Warnings).Concat(g.Unexpected).Concat(g.Thrown != null ? [g.Thrown.ToString()] : [])).Distinct().Take(10))
             o.WriteLine("  " + line);
+        // One of them whole, stack and all, so a fault can be found without another run.
+        if (Outcomes.Concat(Alone).FirstOrDefault(g => g.Exceptions > 0) is { } broken)
+        {
+            o.WriteLine($"  the first game with an exception, seed {broken.Game.Seed} {broken.Game.Difficulty}:");
+            foreach (var line in (broken.Thrown != null ? broken.Thrown.ToString().Split('\n') : broken.Errors).Take(40)) o.WriteLine("    " + line.TrimEnd());
+        }
         var info = Outcomes.SelectMany(g => g.Output).Where(l => l.StartsWith("[INFO] ", StringComparison.Ordinal)).Select(Shape).Distinct(StringComparer.Ordinal);
         o.WriteLine("info lines (the expected ones, numbers as #): " + string.Join(" | ", info));
         var differing = Differing.ToList();
