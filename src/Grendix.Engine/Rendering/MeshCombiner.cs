@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Grendix.Engine.Rendering;
 
@@ -37,6 +38,10 @@ public static class MeshCombiner
         return chunks;
     }
 
+    // Compiled fully optimised from its first call: the runtime's on-stack replacement of this method
+    // (.NET 10.0.12, entered mid-loop once the method is warm) fails its own bounds checks with indices in range,
+    // so the third house built in one process threw while merging the safe's handle.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Mesh Merge(IReadOnlyList<Part> parts, int from, int to, int vertexCount, int indexCount, string name, VertexOcclusion? occlusion)
     {
         var pos = new Vector3[vertexCount];
