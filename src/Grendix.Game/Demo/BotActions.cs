@@ -16,7 +16,16 @@ public sealed class BotActions
 {
     private const float CornerReach = 0.3f;
     private const float UseReach = 2.0f;
-    private static readonly float[] StandDistances = [0.8f, 0.6f, 1.0f, 1.2f, 1.4f, 1.6f];
+    // The ray must meet the target this much short of its end, and still meet it a walk's slack from the stand.
+    private const float RayMargin = 0.15f;
+    private const float StandSlack = 0.15f;
+    private const float StandWithin = 0.12f;
+    private const float BodyRadius = 0.33f;
+    private const float ClearWayCheck = 2.5f;
+    private static readonly float[] WayChecks = [0.5f, 1.2f];
+    private static readonly float[] DetourRadii = [0.7f, 1.0f, 1.3f];
+    private static readonly float[] BodyChecks = [0.55f, 1.0f, 1.45f];
+    private static readonly float[] StandDistances = [0.6f, 0.8f, 1.0f, 1.15f, 1.3f, 1.45f, 1.6f];
 
     private readonly NavMeshPath path = new();
 
@@ -85,23 +94,33 @@ public sealed class BotActions
 
     private IEnumerable<object?> Reach(Component target, Vector3? aimAt, bool use)
     {
-        var aim = aimAt ?? target.GetComponent<Collider>()?.bounds.center ?? target.transform.position;
-        var stands = StandPoints(target, aim);
+        var stands = StandPoints(target, AimPoints(target, aimAt));
         if (stands.Count == 0)
         {
             failure = $"nowhere to stand and reach {target.gameObject.name}";
             yield break;
         }
         string? walked = null;
-        foreach (var stand in stands)
+        foreach (var (stand, via, aim) in stands)
         {
             failure = null;
-            foreach (var f in WalkTo(stand)) yield return f;
+            if (via is { } detour)
+            {
+                foreach (var f in WalkTo(detour, StandWithin)) yield return f;
+                if (failure == null)
+                    foreach (var f in WalkStraight(stand, StandWithin, 3f)) yield return f;
+            }
+            else
+            {
+                foreach (var f in WalkTo(stand, StandWithin)) yield return f;
+            }
             walked = failure;
             if (failure != null) continue;
             for (float t = 0f; t < 2f; t += Time.deltaTime)
             {
-                controls.LookAt(aim, 1f);
+                // Not offered once the view is on it: the ray falls short from here, so step in towards it.
+                if (controls.LookAt(aim, 1f) && t > 0.5f && !ReferenceEquals(controls.offered, target))
+                    controls.Walk(aim - controls.feet, 0.3f);
                 if (ReferenceEquals(controls.offered, target))
                 {
                     // A door opened on the way (by the walk's own door opening) is not shut again.
@@ -157,30 +176,130 @@ public sealed class BotActions
         for (int i = 0; i < 6; i++) yield return null;
     }
 
-    /// <summary>Stands round <paramref name="aim"/> on the walkable surface from which a ray from the eyes meets the target first, nearest way first.</summary>
-    private List<Vector3> StandPoints(Component target, Vector3 aim)
+    /// <summary>
+    /// Stands round the first of <paramref name="aims"/> on the walkable surface from which the use ray, cast the way the bot can look,
+    /// meets the target first (at one of the aims); those from which it still does a walk's slack away come first, then the nearest way.
+    /// </summary>
+    private List<(Vector3 stand, Vector3? via, Vector3 aim)> StandPoints(Component target, List<Vector3> aims)
     {
-        var found = new List<(Vector3 at, float way)>();
+        var found = new List<(Vector3 at, bool sure, float way, Vector3 aim)>();
+        var centre = aims[0];
         foreach (float d in StandDistances)
         {
             for (int k = 0; k < 32; k++)
             {
                 float a = k * MathF.PI / 16f;
                 // The floor under a thing lies below it; the surface is searched within a body's height.
-                var guess = new Vector3(aim.X + d * MathF.Sin(a), aim.Y - 1.2f, aim.Z + d * MathF.Cos(a));
+                var guess = new Vector3(centre.X + d * MathF.Sin(a), centre.Y - 1.2f, centre.Z + d * MathF.Cos(a));
                 if (!NavMesh.SamplePosition(guess, out var hit, 1.5f)) continue;
                 var feet = hit.position;
                 if (Flat(feet - guess).Length() > 0.15f) continue;
-                var eye = feet + new Vector3(0f, PlayerRig.EyeHeight, 0f);
-                var dir = Vector3.Normalize(aim - eye);
-                if (dir.Y < -0.8f) continue;
-                if (!Physics.Raycast(eye, dir, out var ray, UseReach, GameLayers.PlayerRayMask, QueryTriggerInteraction.Collide)) continue;
-                if (ray.collider.gameObject != target.gameObject) continue;
+                int seen = aims.FindIndex(p => Reaches(feet, target, p, UseReach - RayMargin));
+                if (seen < 0 || !RoomForBody(feet)) continue;
+                var aim = aims[seen];
                 if (!NavMesh.CalculatePath(controls.feet, feet, path)) continue;
-                found.Add((feet, path.Length()));
+                float way = path.Length();
+                bool sure = true;
+                for (int s = 0; s < 4 && sure; s++)
+                {
+                    float b = s * MathF.PI / 2f;
+                    sure = Reaches(feet + new Vector3(StandSlack * MathF.Sin(b), 0f, StandSlack * MathF.Cos(b)), target, aim, UseReach);
+                }
+                found.Add((feet, sure, way, aim));
             }
         }
-        return found.OrderBy(f => f.way).Take(6).Select(f => f.at).ToList();
+        var routes = new List<(Vector3 stand, Vector3? via, Vector3 aim)>();
+        int detours = 0;
+        foreach (var (at, _, _, aim) in found.OrderByDescending(f => f.sure).ThenBy(f => f.way))
+        {
+            if (routes.Count == 6) break;
+            if (ClearWay(at)) routes.Add((at, null, aim));
+            else if (detours++ < 8 && Detour(at) is { } via) routes.Add((at, via, aim));
+        }
+        return routes;
+    }
+
+    /// <summary>
+    /// True when nothing the walkable surface does not know (an open door's leaf) stands across the last metres of the way to
+    /// <paramref name="stand"/>; a shut door there is fine, the walk opens it.
+    /// </summary>
+    private bool ClearWay(Vector3 stand)
+    {
+        if (!NavMesh.CalculatePath(controls.feet, stand, path)) return false;
+        var corners = path.corners;
+        for (int i = 0; i + 1 < corners.Length; i++)
+        {
+            Vector3 a = corners[i], b = corners[i + 1];
+            if (Flat(a - stand).Length() > ClearWayCheck && Flat(b - stand).Length() > ClearWayCheck) continue;
+            if (!ClearLine(a, b)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A place near <paramref name="stand"/> the way to which is clear and from which a straight walk to it is, or null.</summary>
+    private Vector3? Detour(Vector3 stand)
+    {
+        foreach (float r in DetourRadii)
+        {
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k * MathF.PI / 8f;
+                if (!NavMesh.SamplePosition(stand + new Vector3(r * MathF.Sin(a), 0f, r * MathF.Cos(a)), out var hit, 0.3f)) continue;
+                if (ClearLine(hit.position, stand) && RoomForBody(hit.position) && ClearWay(hit.position)) return hit.position;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>True when a body walks from <paramref name="a"/> to <paramref name="b"/> without meeting anything but a shut door.</summary>
+    private static bool ClearLine(Vector3 a, Vector3 b)
+    {
+        var along = Flat(b - a);
+        if (along.LengthSquared() < 1e-6f) return true;
+        var side = Vector3.Normalize(new Vector3(-along.Z, 0f, along.X)) * 0.2f;
+        foreach (float h in WayChecks)
+        {
+            var up = new Vector3(0f, h, 0f);
+            for (int s = -1; s <= 1; s++)
+            {
+                if (!Physics.Linecast(a + up + (side * s), b + up + (side * s), out var hit, GameLayers.SightMask, QueryTriggerInteraction.Ignore)) continue;
+                if (hit.collider.gameObject.GetComponent<SingleDoor>() is { isOpen: false }) continue;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Where on the target the bot may look: the point given, else its middle and then spots over its top, since the
+    /// view tilts down only so far and a thing deep in a chest shows only its top.
+    /// </summary>
+    private static List<Vector3> AimPoints(Component target, Vector3? aimAt)
+    {
+        if (aimAt is { } given) return [given];
+        if (target.GetComponent<Collider>() is not { } collider) return [target.transform.position];
+        var b = collider.bounds;
+        var e = b.extents;
+        var top = b.center + new Vector3(0f, e.Y * 0.8f, 0f);
+        return [b.center, top, top + new Vector3(e.X * 0.6f, 0f, 0f), top - new Vector3(e.X * 0.6f, 0f, 0f), top + new Vector3(0f, 0f, e.Z * 0.6f), top - new Vector3(0f, 0f, e.Z * 0.6f)];
+    }
+
+    /// <summary>True when a body fits over <paramref name="feet"/>: the walkable surface does not know an open door's leaf.</summary>
+    private static bool RoomForBody(Vector3 feet)
+    {
+        foreach (float h in BodyChecks)
+            if (Physics.CheckSphere(feet + new Vector3(0f, h, 0f), BodyRadius, GameLayers.SightMask, QueryTriggerInteraction.Ignore)) return false;
+        return true;
+    }
+
+    /// <summary>True when the use ray from eyes over <paramref name="feet"/>, turned to <paramref name="aim"/> as far as the view tilts, meets the target within <paramref name="reach"/>.</summary>
+    private static bool Reaches(Vector3 feet, Component target, Vector3 aim, float reach)
+    {
+        var eye = feet + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        var (yaw, pitch) = BotControls.Angles(aim - eye);
+        var dir = BotControls.Direction(yaw, BotControls.ClampPitch(pitch));
+        return Physics.Raycast(eye, dir, out var ray, reach, GameLayers.PlayerRayMask, QueryTriggerInteraction.Collide)
+            && ray.collider.gameObject == target.gameObject;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -61,7 +61,7 @@ public sealed class BotControls
         var (yaw, pitch) = Angles(to);
         var (curYaw, curPitch) = Angles(view.forward);
         float dYaw = Wrap(yaw - curYaw);
-        float dPitch = Math.Clamp(pitch, -45f, 58f) - curPitch;
+        float dPitch = ClampPitch(pitch) - curPitch;
         if (MathF.Abs(dYaw) <= tolerance && MathF.Abs(dPitch) <= tolerance) return true;
         float perPixel = (SharedAssets.rotateSpeedFV?.Value ?? 8.4f) * Time.fixedDeltaTime;
         if (perPixel <= 0f) return false;
@@ -92,6 +92,16 @@ public sealed class BotControls
         float yaw = MathF.Atan2(dir.X, dir.Z) * 180f / MathF.PI;
         float pitch = MathF.Atan2(-dir.Y, new Vector2(dir.X, dir.Z).Length()) * 180f / MathF.PI;
         return (yaw, pitch);
+    }
+
+    /// <summary>How far the bot tilts the view, up (negative) and down.</summary>
+    public static float ClampPitch(float pitch) => Math.Clamp(pitch, -45f, 58f);
+
+    /// <summary>The unit direction of <paramref name="yaw"/> and <paramref name="pitch"/> as <see cref="Angles"/> gives them.</summary>
+    public static Vector3 Direction(float yaw, float pitch)
+    {
+        float y = yaw * MathF.PI / 180f, p = pitch * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(y) * MathF.Cos(p), -MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
     }
 
     private static float Wrap(float degrees)

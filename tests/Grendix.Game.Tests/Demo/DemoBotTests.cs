@@ -21,9 +21,9 @@ public sealed class DemoBotTests : IDisposable
     public DemoBotTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>A Ghost game on <paramref name="seed"/>, the spawn cutscene over.</summary>
-    private void Start(ulong seed)
+    private void Start(ulong seed, double frameTime = 0.02)
     {
-        host = new HeadlessHost(GameScenes.All, seed: seed, setup: GameSetup.Register) { FrameTime = 0.02 };
+        host = new HeadlessHost(GameScenes.All, seed: seed, setup: GameSetup.Register) { FrameTime = frameTime };
         host.MakeCurrent();
         host.LoadScene(GameScenes.House);
         host.MakeCurrent();
@@ -101,6 +101,17 @@ public sealed class DemoBotTests : IDisposable
     public void The_bot_opens_the_grendix_s_room_with_the_key_and_the_safe_with_the_battery_and_the_paper_s_code()
     {
         Start(7);
+        Play(DemoPlan.SmallChestKey(bot.actions, host.Scene), 900);
+        Assert.Equal(ItemNames.SmallChestKey, bot.controls.held);
+    }
+
+    // At 60 frames a second these seeds once left the bot just past the use ray's end before the open safe.
+    [Theory]
+    [InlineData(13)]
+    [InlineData(29)]
+    public void The_bot_takes_the_small_chest_key_from_where_the_use_ray_truly_reaches_it(ulong seed)
+    {
+        Start(seed, frameTime: 1.0 / 60.0);
         Play(DemoPlan.SmallChestKey(bot.actions, host.Scene), 900);
         Assert.Equal(ItemNames.SmallChestKey, bot.controls.held);
     }
