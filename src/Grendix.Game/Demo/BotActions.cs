@@ -17,12 +17,13 @@ public sealed class BotActions
     private const float CornerReach = 0.3f;
     private const float UseReach = 2.0f;
     // The ray must meet the target this much short of its end, and still meet it a walk's slack from the stand.
-    private const float RayMargin = 0.15f;
+    private const float RayMargin = 0.1f;
     private const float StandSlack = 0.15f;
     private const float StandWithin = 0.12f;
     private const float BodyRadius = 0.33f;
     private const float ClearWayCheck = 2.5f;
     private static readonly float[] WayChecks = [0.5f, 1.2f];
+    private static readonly float[] StepDownRadii = [0.5f, 0.9f, 1.4f];
     private static readonly float[] DetourRadii = [0.7f, 1.0f, 1.3f];
     private static readonly float[] BodyChecks = [0.55f, 1.0f, 1.45f];
     private static readonly float[] StandDistances = [0.6f, 0.8f, 1.0f, 1.15f, 1.3f, 1.45f, 1.6f];
@@ -33,16 +34,30 @@ public sealed class BotActions
 
     public BotControls controls { get; }
 
+    /// <summary>Counts the times something took the bot off its action (hiding, a capture); a walk under way then plans again.</summary>
+    public int interruptions { get; private set; }
+
+    public void Interrupt() => interruptions++;
+
     /// <summary>Why the last action gave up, or null.</summary>
     public string? failure { get; set; }
 
     /// <summary>Walks to <paramref name="goal"/> until within <paramref name="within"/> metres (horizontally).</summary>
     public IEnumerable<object?> WalkTo(Vector3 goal, float within = 0.25f)
     {
-        for (int attempt = 0; attempt < 4; attempt++)
+        int attempt = 0, seen = interruptions;
+        while (attempt < 4)
         {
             if (!NavMesh.CalculatePath(controls.feet, goal, path) || path.cornerCount == 0)
             {
+                // Up on a piece of furniture (an island of its own) or off the surface: step down where the way goes on.
+                if (attempt < 3 && WayOnFrom(goal) is { } down)
+                {
+                    attempt++;
+                    foreach (var f in WalkStraight(down, 0.15f, 2f)) yield return f;
+                    failure = null;
+                    continue;
+                }
                 failure = $"no way from {controls.feet} to {goal}";
                 yield break;
             }
@@ -50,8 +65,11 @@ public sealed class BotActions
             int next = 0;
             float since = 0f, doorTapAt = -10f;
             var lastCheck = controls.feet;
-            while (true)
+            bool stuck = false;
+            while (!stuck)
             {
+                // Taken off the way (to hide, or caught): plan it again from here.
+                if (interruptions != seen) break;
                 var feet = controls.feet;
                 if (Flat(goal - feet).Length() <= within && MathF.Abs(goal.Y - feet.Y) < 1.2f) yield break;
                 while (next < corners.Length - 1 && Flat(corners[next] - feet).Length() < CornerReach) next++;
@@ -69,12 +87,17 @@ public sealed class BotActions
                 since += Time.deltaTime;
                 if (since >= 1.5f)
                 {
-                    bool stuck = (controls.feet - lastCheck).Length() < 0.2f;
+                    stuck = (controls.feet - lastCheck).Length() < 0.2f;
                     lastCheck = controls.feet;
                     since = 0f;
-                    if (stuck) break;
                 }
             }
+            if (!stuck)
+            {
+                seen = interruptions;
+                continue;
+            }
+            attempt++;
             // Stuck: a door may stand in the way; look along the way, use what is offered and plan again.
             if (controls.offered is SingleDoor { isOpen: false, isLocked: false }) controls.Tap(KeyCode.E);
             for (int i = 0; i < 40; i++)
@@ -84,6 +107,21 @@ public sealed class BotActions
             }
         }
         failure = $"stuck on the way to {goal} at {controls.feet}";
+    }
+
+    /// <summary>A point of the walkable surface round the feet from which there is a way to <paramref name="goal"/>, or null.</summary>
+    private Vector3? WayOnFrom(Vector3 goal)
+    {
+        foreach (float r in StepDownRadii)
+        {
+            for (int k = 0; k < 16; k++)
+            {
+                float a = k * MathF.PI / 8f;
+                var guess = controls.feet + new Vector3(r * MathF.Sin(a), -0.6f, r * MathF.Cos(a));
+                if (NavMesh.SamplePosition(guess, out var hit, 0.8f) && NavMesh.CalculatePath(hit.position, goal, path)) return hit.position;
+            }
+        }
+        return null;
     }
 
     /// <summary>Walks to a place the use ray reaches <paramref name="target"/> from, looks at it until it is offered and taps the use key.</summary>
@@ -101,8 +139,10 @@ public sealed class BotActions
             yield break;
         }
         string? walked = null;
-        foreach (var (stand, via, aim) in stands)
+        for (int i = 0; i < stands.Count; i++)
         {
+            var (stand, via, aim) = stands[i];
+            int seen = interruptions;
             failure = null;
             if (via is { } detour)
             {
@@ -119,18 +159,22 @@ public sealed class BotActions
             for (float t = 0f; t < 2f; t += Time.deltaTime)
             {
                 // Not offered once the view is on it: the ray falls short from here, so step in towards it.
-                if (controls.LookAt(aim, 1f) && t > 0.5f && !ReferenceEquals(controls.offered, target))
+                // Never up to it: a step onto a low chest or bed would leave the walkable surface.
+                if (controls.LookAt(aim, 1f) && t > 0.5f && t < 1.2f && !ReferenceEquals(controls.offered, target) && Flat(aim - controls.feet).Length() > 0.9f)
                     controls.Walk(aim - controls.feet, 0.3f);
                 if (ReferenceEquals(controls.offered, target))
                 {
                     // A door opened on the way (by the walk's own door opening) is not shut again.
                     if (use && target is not SingleDoor { isOpen: true }) controls.Tap(KeyCode.E);
                     yield return null;
-                    for (int i = 0; i < 10; i++) yield return null;
+                    for (int k = 0; k < 10; k++) yield return null;
                     yield break;
                 }
                 yield return null;
+                if (interruptions != seen) break;
             }
+            // Taken away while looking (to hide, or caught): this stand again, from wherever the bot is now.
+            if (interruptions != seen && failure == null) i--;
         }
         failure = $"{target.gameObject.name} was never offered ({walked ?? "offered something else"})";
     }

@@ -95,7 +95,7 @@ public sealed class BotControls
     }
 
     /// <summary>How far the bot tilts the view, up (negative) and down.</summary>
-    public static float ClampPitch(float pitch) => Math.Clamp(pitch, -45f, 58f);
+    public static float ClampPitch(float pitch) => Math.Clamp(pitch, -45f, 59.5f);
 
     /// <summary>The unit direction of <paramref name="yaw"/> and <paramref name="pitch"/> as <see cref="Angles"/> gives them.</summary>
     public static Vector3 Direction(float yaw, float pitch)

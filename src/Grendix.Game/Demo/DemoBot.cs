@@ -14,10 +14,14 @@ public sealed class DemoBot
     {
         controls = new BotControls(input);
         actions = new BotActions(controls);
+        guard = new BotGuard(actions);
     }
 
     public BotControls controls { get; }
     public BotActions actions { get; }
+
+    /// <summary>Hides the bot from the Grendix and picks up after a capture, pausing the plan meanwhile.</summary>
+    public BotGuard guard { get; }
 
     /// <summary>True while a plan runs.</summary>
     public bool busy => running != null;
@@ -33,6 +37,7 @@ public sealed class DemoBot
     {
         controls.BeginFrame();
         if (running == null) return;
+        if (guard.Step()) return;
         if (!running.MoveNext())
         {
             running.Dispose();

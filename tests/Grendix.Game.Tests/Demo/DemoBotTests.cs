@@ -2,9 +2,12 @@ using System.Numerics;
 using Grendix.Engine.Hosting;
 using Grendix.Game.Core;
 using Grendix.Game.Demo;
+using Grendix.Game.Enemy;
 using Grendix.Game.Fixtures.Fire;
+using Grendix.Game.Flow;
 using Grendix.Game.House;
 using Grendix.Game.Interaction;
+using Grendix.Game.Menus;
 using Grendix.Game.Player;
 using Grendix.Game.Scenes;
 using Xunit.Abstractions;
@@ -20,14 +23,15 @@ public sealed class DemoBotTests : IDisposable
 
     public DemoBotTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>A Ghost game on <paramref name="seed"/>, the spawn cutscene over.</summary>
-    private void Start(ulong seed, double frameTime = 0.02)
+    /// <summary>A game on <paramref name="seed"/> (Ghost unless <paramref name="difficulty"/> says otherwise), the spawn cutscene over.</summary>
+    private void Start(ulong seed, double frameTime = 0.02, int difficulty = Difficulty.Ghost)
     {
         host = new HeadlessHost(GameScenes.All, seed: seed, setup: GameSetup.Register) { FrameTime = frameTime };
         host.MakeCurrent();
+        GameMenuManager.PlayDifficulty(difficulty);
         host.LoadScene(GameScenes.House);
         host.MakeCurrent();
-        SharedAssets.saveFiles.difficulty = Difficulty.Ghost;
+        SharedAssets.saveFiles.difficulty = difficulty;
         host.Step(19);
         bot = new DemoBot(host.Input);
     }
@@ -130,5 +134,58 @@ public sealed class DemoBotTests : IDisposable
         Start(7);
         Play(DemoPlan.Escape(bot.actions, host.Scene), 2400);
         Assert.True(host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures.mainDoor.door.escapeStarted);
+    }
+
+    [Fact]
+    public void On_normal_the_bot_hides_from_the_grendix_coming_at_it_and_walks_on_once_it_has_gone()
+    {
+        Start(7, difficulty: Difficulty.Normal);
+        var enemy = EnemyController.Instance!;
+        var view = bot.controls.view!;
+        var ahead = bot.controls.feet + (Vector3.Normalize(new Vector3(view.forward.X, 0f, view.forward.Z)) * 4.5f);
+        Assert.True(Engine.Navigation.NavMesh.SamplePosition(ahead, out var spot, 1f));
+        enemy.agent!.Warp(spot.position);
+        enemy.ChangeState(EnemyState.Walk);
+        enemy.SetEnemyDestination(bot.controls.feet);
+        int day = DayShower.Instance!.currentDay;
+        var goal = new Vector3(12.5f, 0f, 2.5f);
+        bot.Run(bot.actions.WalkTo(goal));
+        bool hid = false;
+        for (int i = 0; i < 10 / host.FrameTime && !hid; i++)
+        {
+            Frame();
+            hid = SharedAssets.playerBeneathBed.value;
+        }
+        output.WriteLine($"enemy at {enemy.transform.position} {enemy.enemyState}, bot at {bot.controls.feet}");
+        Assert.True(hid, "the bot never hid");
+        // While it hides the Grendix gives up and goes: sent off to the garden.
+        enemy.agent!.Warp(new Vector3(12f, 0f, 30f));
+        enemy.ChangeState(EnemyState.Walk);
+        for (int i = 0; i < 120 / host.FrameTime && bot.busy; i++) Frame();
+        output.WriteLine($"at {bot.controls.feet}, failure: {bot.actions.failure}");
+        Assert.False(SharedAssets.playerBeneathBed.value);
+        Assert.False(bot.busy, "the walk never ended");
+        Assert.Null(bot.actions.failure);
+        Assert.True(Vector3.Distance(goal, bot.controls.feet) < 0.6f, $"at {bot.controls.feet}, not at {goal}");
+        Assert.Equal(day, DayShower.Instance!.currentDay);
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(15)]
+    public void On_normal_the_bot_plays_the_way_out_hiding_from_the_grendix_and_escapes(ulong seed)
+    {
+        Start(seed, frameTime: 1.0 / 60.0, difficulty: Difficulty.Normal);
+        Play(DemoPlan.Escape(bot.actions, host.Scene), 1800);
+        output.WriteLine($"hid {bot.guard.hiding.timesHidden} times, caught {bot.guard.captures} times, day {DayShower.Instance!.currentDay}, at {Engine.Timing.Time.time} s");
+        Assert.True(host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures.mainDoor.door.escapeStarted);
+        Assert.True(bot.guard.hiding.timesHidden > 0, "never hid");
+    }
+
+    private void Frame()
+    {
+        host.MakeCurrent();
+        bot.Tick();
+        host.StepFrame();
     }
 }
