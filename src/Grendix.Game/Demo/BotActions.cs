@@ -233,9 +233,10 @@ public sealed class BotActions
             for (int k = 0; k < 32; k++)
             {
                 float a = k * MathF.PI / 16f;
-                // The floor under a thing lies below it; the surface is searched within a body's height.
-                var guess = new Vector3(centre.X + d * MathF.Sin(a), centre.Y - 1.2f, centre.Z + d * MathF.Cos(a));
-                if (!NavMesh.SamplePosition(guess, out var hit, 1.5f)) continue;
+                // The floor under a thing lies below it, at its foot or a shelf's height down; the surface is found
+                // only within an agent's height up or down, so it is looked for from two heights.
+                var guess = new Vector3(centre.X + d * MathF.Sin(a), centre.Y - 0.6f, centre.Z + d * MathF.Cos(a));
+                if (!NavMesh.SamplePosition(guess, out var hit, 1.5f) && !NavMesh.SamplePosition(guess - new Vector3(0f, 0.8f, 0f), out hit, 1.5f)) continue;
                 var feet = hit.position;
                 if (Flat(feet - guess).Length() > 0.15f) continue;
                 int seen = aims.FindIndex(p => Reaches(feet, target, p, UseReach - RayMargin));
