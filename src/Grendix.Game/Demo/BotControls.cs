@@ -83,7 +83,8 @@ public sealed class BotControls
         var (yaw, _) = Angles(view.forward);
         float a = yaw * MathF.PI / 180f;
         float c = MathF.Cos(a), s = MathF.Sin(a);
-        input.LeftStick = new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c);
+        // Turned, a full push can come out a rounding over the stick's range, which a recording would refuse.
+        input.LeftStick = Vector2.Clamp(new Vector2(d.X * c - d.Y * s, d.X * s + d.Y * c), -Vector2.One, Vector2.One);
     }
 
     /// <summary>Yaw (from +Z towards +X) and pitch (positive looking down) in degrees.</summary>
