@@ -14,10 +14,17 @@ public sealed class BotGuard
     // Nearer than this when the game stops the player, the Grendix has caught him.
     private const float CaughtWithin = 2.5f;
 
+    private const float LongestBackOff = 45f;
+
+    // After backing off that long, the plan goes on this long before the bot looks for cover again.
+    private const float CalmAfterFutile = 15f;
+
     private readonly BotActions act;
     private IEnumerator<object?>? taking;
     private string? planFailure;
     private bool wasHeld;
+    private float calmUntil;
+    private float backingSince = -1f;
     private string lostItem = "";
     private string? toRecover;
     private Vector3 lostAt;
@@ -45,6 +52,15 @@ public sealed class BotGuard
         {
             if (taking.MoveNext()) return true;
             Stop();
+            // Backing off from a Grendix that never comes nearer (it cannot reach where the bot stands):
+            // after a while the bot carries on instead.
+            if (!hiding.futile) backingSince = -1f;
+            else if (backingSince < 0f) backingSince = Time.time;
+            else if (Time.time - backingSince > LongestBackOff)
+            {
+                calmUntil = Time.time + CalmAfterFutile;
+                backingSince = -1f;
+            }
         }
         // Held with the Grendix's face in view: caught. What was in the hands fell where the bot stood.
         if (held && !wasHeld && EnemyController.Instance is { } enemy && Vector3.Distance(enemy.transform.position, act.controls.feet) < CaughtWithin)
@@ -63,7 +79,7 @@ public sealed class BotGuard
         }
         lostItem = act.controls.held;
         lostAt = act.controls.feet;
-        if (senses.Danger())
+        if (Time.time >= calmUntil && senses.Danger())
         {
             Take(hiding.Hide(HidingPlaces()));
             return true;

@@ -44,12 +44,16 @@ public sealed class BotHiding
     /// <summary>True while the bot lies in a bed or chest (its view moved inside, as the player sees).</summary>
     public static bool hidden => SharedAssets.playerBeneathBed?.value == true;
 
+    /// <summary>The last run for cover found neither a hiding place nor a way away.</summary>
+    public bool futile { get; private set; }
+
     /// <summary>How many times it got in.</summary>
     public int timesHidden { get; private set; }
 
     /// <summary>Runs to a hiding place, hides, waits until the Grendix has gone and comes out; gives up quietly when there is none.</summary>
     public IEnumerable<object?> Hide(IEnumerable<HidePlayer> places)
     {
+        futile = false;
         var place = Nearest(places);
         if (place == null)
         {
@@ -60,6 +64,7 @@ public sealed class BotHiding
             }
             else if (senses.enemyPosition is { } enemy)
             {
+                futile = true;
                 // Cornered: straight away from it for a moment, it is slower than a running player.
                 for (float t = 0f; t < 1f; t += Time.deltaTime)
                 {
