@@ -180,7 +180,10 @@ internal sealed partial class HouseBuilder
         {
             var g = Group(name, (x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
             Round(S(g, name + " body", x0, 0f, z0, x1, height, z1, body), 0.012f);
-            float face = faceNorth ? z1 : z0;
+            // A top board standing proud of the front and sides, and a dark plinth, so the body is not one slab.
+            float face = faceNorth ? z1 : z0, outward = faceNorth ? 1f : -1f;
+            Look(g, name + " top", MeshShapes.BevelBox(new Vector3(x1 - x0 + 0.03f, 0.03f, z1 - z0 + 0.02f), 0.01f, "Top"), (x0 + x1) * 0.5f, height + 0.015f, (z0 + z1) * 0.5f + outward * 0.01f, body);
+            Look(g, name + " plinth", MeshShapes.BevelBox(new Vector3(x1 - x0 - 0.02f, 0.06f, 0.01f), 0.003f, "Plinth"), (x0 + x1) * 0.5f, 0.03f, face + outward * 0.005f, pal.black);
             float step = (height - 0.1f) / drawers;
             for (int i = 0; i < drawers; i++)
             {
