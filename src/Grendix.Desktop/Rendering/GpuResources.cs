@@ -38,6 +38,9 @@ internal sealed class GpuResources : IDisposable
         return gpu;
     }
 
+    /// <summary>Whether the GPU holds this version of <paramref name="mesh"/>.</summary>
+    public bool Holds(Mesh mesh) => meshes.TryGetValue(mesh, out var e) && e.version == mesh.version;
+
     /// <summary>Frees one mesh's GPU copy (a mesh that has been replaced for good).</summary>
     public void Release(Mesh mesh)
     {

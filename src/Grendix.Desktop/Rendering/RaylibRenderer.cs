@@ -32,6 +32,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     private readonly Visibility visibility = new();
     private readonly Light[] reaching = new Light[RoomLights.Max];
     private readonly BeamDrawer beams;
+    private readonly List<MeshRenderer> preloading = new();
     private float[] order = new float[64];
     private float[] orderVolume = new float[64];
     private int[] orderIndex = new int[64];
@@ -61,6 +62,9 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
     /// <summary>Meshes and textures sent to the GPU so far (merged chunks aside).</summary>
     public int Uploads => gpu.Uploads;
 
+    /// <summary>Whether the GPU already holds this mesh as it is now.</summary>
+    internal bool Holds(Mesh mesh) => gpu.Holds(mesh);
+
     /// <summary>Rooms drawn in the last frame (0 in a scene without rooms).</summary>
     public int LastRoomsSeen => visibility.RoomsSeen;
 
@@ -84,6 +88,7 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
             lastScene = scene;
             builtStaticVersion = -1;
             builtRoomVersion = -1;
+            Preload(scene);
         }
         if (builtRoomVersion != world.RoomVersion || rooms.Edited())
         {
@@ -114,6 +119,25 @@ public sealed class RaylibRenderer : IEngineSystem, IDisposable
         foreach (var o in Overlays) o.Draw(scene);
         if (capturePath != null) Capture();
         EndDrawing();
+    }
+
+    /// <summary>
+    /// Uploads every moving mesh and every texture the scene holds, shown or hidden, so the first sight of a
+    /// thing (the Grendix round a corner, a drawer's contents) does not stall the frame it appears in.
+    /// Static meshes go up merged.
+    /// </summary>
+    private void Preload(Scene scene)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            root.GetComponentsInChildren(preloading, includeInactive: true);
+            foreach (var r in preloading)
+            {
+                if (!r.isStatic && r.mesh is { vertexCount: > 0 } mesh) gpu.Get(mesh);
+                if (r.material?.mainTexture is { } texture) gpu.Get(texture);
+            }
+        }
+        preloading.Clear();
     }
 
     private void Draw3D(RenderWorld world, RenderSettingsState settings, Camera cam, float aspect)
