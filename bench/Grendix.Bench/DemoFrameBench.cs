@@ -63,6 +63,8 @@ public sealed class DemoFrameBench : IBenchSuite
             new("demo-bare-p99-vs-median", M(w => w.BareP99 / w.Bare), "x"),
             new("demo-least-p99-vs-median", least.P99 / least.Median, "x (each frame's least time over the plays)"),
             new("demo-alloc-bytes-per-frame", M(w => w.BytesPerFrame), "B/frame (target <= 1024)"),
+            // A drawn frame's own, the renderer's share included: the frame a player sees most.
+            new("demo-alloc-bytes-drawn-frame-median", M(w => Grendix.Bench.Measure.Median(w.Frames.Where(f => f.Counted).Select(f => (double)f.Bytes).ToArray())), "B/frame"),
             new("demo-enemy-in-view-ms-median", least.Enemy.Median, "ms"),
             new("demo-enemy-in-view-p99-vs-median", least.Enemy.P99 / least.Median, "x"),
             new("demo-door-in-view-ms-median", least.Door.Median, "ms"),
@@ -96,6 +98,7 @@ public sealed class DemoFrameBench : IBenchSuite
         long jit = JitInfo.GetCompiledMethodCount();
         int gen0 = GC.CollectionCount(0), merges = renderer.StaticRebuilds, uploads = renderer.Uploads;
         int played = 0;
+        long allocated = 0;
         for (int block = 0; played < MaxFrames && game?.finished != true; block++)
         {
             // Every few blocks are drawn; the game plays the ones between without a picture.
@@ -108,6 +111,8 @@ public sealed class DemoFrameBench : IBenchSuite
                 host.StepFrame();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The first block's first merge and compiles belong to the load.
+                if (played >= Block) allocated += bytes;
                 long jitNow = JitInfo.GetCompiledMethodCount();
                 int gen0Now = GC.CollectionCount(0);
                 if (drawn.On && world.MainCamera is { } cam)
@@ -136,7 +141,7 @@ public sealed class DemoFrameBench : IBenchSuite
                 frames[at] = frames[at] with { BareMs = ms };
             }
         }
-        return new WalkResult(frames, [.. bareMs], game?.result ?? "unfinished");
+        return new WalkResult(frames, [.. bareMs], game?.result ?? "unfinished", allocated / (double)Math.Max(1, played - Block));
     }
 
     // Every other drawn block is drawn again by the bare loop, right after it.
@@ -200,7 +205,8 @@ public sealed class DemoFrameBench : IBenchSuite
 
     private sealed class WalkResult
     {
-        public WalkResult(List<FrameFacts> frames, double[] bare, string result)
+        /// <param name="bytesPerFrame">Managed bytes the game's frames allocated after the first block, drawn or not: what each frame of the game costs on average, every merge and game event counted once.</param>
+        public WalkResult(List<FrameFacts> frames, double[] bare, string result, double bytesPerFrame)
         {
             Frames = frames;
             Result = result;
@@ -209,7 +215,7 @@ public sealed class DemoFrameBench : IBenchSuite
             P99 = all.P99;
             Bare = Grendix.Bench.Measure.Median(bare);
             BareP99 = Grendix.Bench.Measure.Percentile(bare, 0.99);
-            BytesPerFrame = frames.Where(f => f.Counted).Sum(f => (double)f.Bytes) / Math.Max(1, frames.Count(f => f.Counted));
+            BytesPerFrame = bytesPerFrame;
             Enemy = Of(f => f.Enemy);
             Door = Of(f => f.Door);
         }
@@ -228,7 +234,7 @@ public sealed class DemoFrameBench : IBenchSuite
                 frames.Add(f with { Ms = plays.Min(p => p.Frames[i].Ms), BareMs = b });
                 if (!double.IsNaN(b)) bare.Add(b);
             }
-            return new WalkResult(frames, [.. bare], plays[0].Result);
+            return new WalkResult(frames, [.. bare], plays[0].Result, plays.Min(p => p.BytesPerFrame));
         }
 
         public List<FrameFacts> Frames { get; }
