@@ -6,7 +6,7 @@ namespace Grendix.Bench;
 /// <summary>
 /// The soak: many seeded headless demo games of every difficulty played side by side in this one process,
 /// in waves of a few at a time. It counts how each game ended, every warning, error and exception, checks
-/// that a few games print the same when played alone as in the crowd, and that memory at the end of the
+/// that a few games print the same when played alone (each in a fresh process) as in the crowd, and that memory at the end of the
 /// last wave is where it was at the end of the first. <c>tools/soak.sh</c> runs it.
 /// </summary>
 public sealed class SoakBench : IBenchSuite
@@ -29,8 +29,8 @@ public sealed class SoakBench : IBenchSuite
         {
             try
             {
-                // The same games alone first: nothing else runs beside them.
-                foreach (var game in AloneChecks(all)) report.Alone.Add(game.Play(dataRoot));
+                // The same games alone, each in a process of its own, side by side (nothing of a game is shared across processes).
+                report.Alone.AddRange(AloneChecks(all).AsParallel().AsOrdered().Select(game => game.PlayAlone(dataRoot)));
                 report.Start = SoakMemory.Sample();
                 for (int from = 0; from < games; from += parallel)
                 {

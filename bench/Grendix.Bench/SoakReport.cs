@@ -9,12 +9,12 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
 
     public List<SoakOutcome> Outcomes { get; } = new();
 
-    /// <summary>The determinism checks' games, played alone before the crowd.</summary>
+    /// <summary>The determinism checks' games, each played alone in a process of its own before the crowd.</summary>
     public List<SoakOutcome> Alone { get; } = new();
 
     public List<SoakWave> Waves { get; } = new();
 
-    /// <summary>Memory before the crowd, after the games played alone.</summary>
+    /// <summary>Memory before the crowd.</summary>
     public SoakMemory Start { get; set; }
 
     /// <summary>Console writes made outside every game's thread.</summary>
@@ -75,7 +75,7 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
         var info = Outcomes.SelectMany(g => g.Output).Where(l => l.StartsWith("[INFO] ", StringComparison.Ordinal)).Select(Shape).Distinct(StringComparer.Ordinal);
         o.WriteLine("info lines (the expected ones, numbers as #): " + string.Join(" | ", info));
         var differing = Differing.ToList();
-        o.WriteLine(string.Create(ci, $"determinism: {Alone.Count - differing.Count} of {Alone.Count} games printed the same alone as in the crowd (seeds {string.Join(", ", Alone.Select(a => $"{a.Game.Seed} {a.Game.Difficulty}"))})"));
+        o.WriteLine(string.Create(ci, $"determinism: {Alone.Count - differing.Count} of {Alone.Count} games printed the same alone, each in its own process, as in the crowd (seeds {string.Join(", ", Alone.Select(a => $"{a.Game.Seed} {a.Game.Difficulty}"))})"));
         foreach (var (a, c) in differing)
             o.WriteLine($"  seed {a.Game.Seed} {a.Game.Difficulty}: alone '{a.Result}', in the crowd '{c.Result}'");
         var (first, last) = AtGameEnds;
@@ -120,7 +120,8 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
     private static SoakMemory Median(IReadOnlyList<SoakMemory> at)
         => new((long)Measure.Median(at.Select(m => (double)m.HeapBytes).ToArray()), (long)Measure.Median(at.Select(m => (double)m.WorkingSetBytes).ToArray()));
 
-    private static string Change(long first, long last) => string.Create(CultureInfo.InvariantCulture, $"{(last - first) * 100.0 / first:+0.0;-0.0}%");
+    // Rounded first, so a change too small to show reads "0.0%" rather than a signed zero.
+    private static string Change(long first, long last) => string.Create(CultureInfo.InvariantCulture, $"{Math.Round((last - first) * 100.0 / first, 1):+0.0;-0.0;0.0}%");
 
     // "result: gave up at 66.1 s (day 3): X was never offered (stuck ...)" reads as "X was never offered".
     private static string Reason(string result)
