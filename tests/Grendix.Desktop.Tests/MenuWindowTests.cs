@@ -105,6 +105,35 @@ public class MenuWindowTests
     }
 
     [WindowFact]
+    public void The_demo_bot_clicks_Play_and_Start_in_the_window_and_reaches_the_house()
+    {
+        var dir = TestScratch.NewPath();
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "settings.cfg"), "brightnessChosen = True\n");
+        PngImage Demo(int frames)
+        {
+            var shot = Path.Combine(dir, $"demo-{frames}.png");
+            var run = WindowSmokeTests.RunUnderDisplay($"--demo --seed 7 --screenshot \"{shot}\" --frames {frames} --data-dir \"{dir}\"");
+            // The screenshot ends the run long before the way out is done.
+            Assert.True(run.code == 1, $"exit {run.code}\n{run.text}");
+            Assert.Contains("result: unfinished", run.text, StringComparison.Ordinal);
+            return PngImage.Read(shot);
+        }
+
+        // A frame lasts at most 0.1 s, so four are too few for the pointer to have reached Play and clicked.
+        var menu = Demo(4);
+        Assert.True(RedIn(menu, 60, 200) > 2000, "the demo begins at the start menu");
+
+        // Frames run on the real clock here (at most 60 a second): by then the house's first day has begun,
+        // how far into it depends on the machine's load.
+        var house = Demo(300);
+        Assert.True(RedIn(house, 60, 200) < 500, "the start menu's title is gone");
+        Assert.True(RedIn(house, 330, 580) < 3000, "the menus' buttons and the loading bar are gone");
+        var (differing, _) = PngImage.Difference(house, menu);
+        Assert.True(differing > 100000, "the house shows, not the start menu");
+    }
+
+    [WindowFact]
     public void Quit_from_the_menu_ends_the_run_and_the_window_s_size_and_place_are_remembered()
     {
         var dir = TestScratch.NewPath();
