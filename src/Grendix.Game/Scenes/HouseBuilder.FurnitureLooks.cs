@@ -159,6 +159,27 @@ internal sealed partial class HouseBuilder
         private static (float belly, float slump) Sag(float u, float w)
             => (MathF.Cos(u * MathF.PI * 0.5f) * MathF.Sin(w * MathF.PI) * 0.045f, w * w * (1f - u * u) * 0.07f);
 
+        /// <summary>
+        /// A drawer front facing +X drawn with rounded edges, a raised panel inside a frame and a brass knob, all
+        /// in one mesh so the drawer stays one draw; its collider is left as it was.
+        /// </summary>
+        public static GameObject PanelledFrontX(GameObject drawer)
+        {
+            var size = drawer.GetComponent<MeshRenderer>()!.mesh!.bounds.size;
+            const float inset = 0.03f, relief = 0.01f;
+            var knob = MeshShapes.Transformed(Knob(0.018f, 0.025f), Matrix4x4.CreateRotationY(-MathF.PI * 0.5f));
+            var parts = new List<MeshCombiner.Part>
+            {
+                new(MeshShapes.BevelBox(size, 0.006f, "Drawer front"), Matrix4x4.Identity, Color.white),
+                new(MeshShapes.BevelBox(new Vector3(relief, size.Y - 2f * inset, size.Z - 2f * inset), 0.005f, "Drawer panel"), Matrix4x4.CreateTranslation(size.X * 0.5f + relief * 0.5f - 0.002f, 0f, 0f), Color.white),
+                new(knob, Matrix4x4.CreateTranslation(size.X * 0.5f + relief, 0f, 0f), BrassTint),
+            };
+            return Reshape(drawer, MeshCombiner.Combine(parts, "Drawer")[0]);
+        }
+
+        // The knob's brass, laid over the front's own painted material.
+        private static readonly Color BrassTint = new(0.78f, 0.6f, 0.3f);
+
         /// <summary>A ring about the Z axis of radius <paramref name="radius"/> and tube <paramref name="tube"/>.</summary>
         private static Mesh Torus(float radius, float tube, string name)
         {

@@ -27,8 +27,8 @@ internal sealed partial class HouseBuilder
         k.V(k.root, "Counter top", 0.075f, 0.88f, 0.8f, 0.74f, 0.92f, 2.6f, p.darkMetal);
         k.V(k.root, "Counter top", 0.075f, 0.88f, 3.4f, 0.74f, 0.92f, 5.5f, p.darkMetal);
         var drawers = k.Group("Kitchen drawers", 0.7f, 0.6f, 1.7f);
-        fixtures.AddDrawer(new DrawerParts(k.Moving(drawers, "Kitchen drawer 1", 0.7f, 0.66f, 1.0f, 0.73f, 0.84f, 1.8f, p.woodPainted), Vector3.UnitX));
-        fixtures.AddDrawer(new DrawerParts(k.Moving(drawers, "Kitchen drawer 2", 0.7f, 0.44f, 1.0f, 0.73f, 0.62f, 1.8f, p.woodPainted), Vector3.UnitX));
+        fixtures.AddDrawer(new DrawerParts(RoomKit.PanelledFrontX(k.Moving(drawers, "Kitchen drawer 1", 0.7f, 0.66f, 1.0f, 0.73f, 0.84f, 1.8f, p.woodPainted)), Vector3.UnitX));
+        fixtures.AddDrawer(new DrawerParts(RoomKit.PanelledFrontX(k.Moving(drawers, "Kitchen drawer 2", 0.7f, 0.44f, 1.0f, 0.73f, 0.62f, 1.8f, p.woodPainted)), Vector3.UnitX));
 
         var sink = k.Group("Sink", 0.4f, 0.9f, 3.0f);
         var cupboard = k.S(sink, "Sink cabinet", 0.075f, 0f, 2.6f, 0.7f, 0.78f, 3.4f, p.woodPainted);
