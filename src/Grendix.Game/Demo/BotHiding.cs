@@ -27,8 +27,8 @@ public sealed class BotHiding
     /// <summary>A hiding place farther than this walk is no refuge: the bot carries on instead.</summary>
     public const float FarthestRun = 30f;
 
-    // A way passing the Grendix this near runs into its arms.
-    private const float PassWithin = 3f;
+    // A way passing the Grendix nearer than this runs into its arms; farther off, the bot outruns it.
+    private const float PassWithin = 2f;
     private static readonly float[] FleeRadii = [8f, 14f];
 
     private readonly BotActions act;

@@ -23,6 +23,12 @@ public sealed class BotSenses
     /// <summary>Its steps this near mean it is on the bot.</summary>
     public const float HearRange = 4f;
 
+    /// <summary>Its running steps (a chase, or a run to a noise) this near mean it is on the bot.</summary>
+    public const float RunHearRange = 10f;
+
+    // Faster than this its steps come thick and loud: every run (1.65 m/s and up), and the Hard walk.
+    private const float RunningSpeed = 1.6f;
+
     /// <summary>How far off the bot, keeping still, makes out its steps.</summary>
     public const float ListenRange = 10f;
 
@@ -58,7 +64,9 @@ public sealed class BotSenses
         // Drunk, the potion hides the player from it; on Ghost it never catches him.
         if (PlayerInvisibleEffect.Instance?.playerIsInvisible == true) return false;
         if (SharedAssets.saveFiles.difficulty == (int)Difficulty.Ghost) return false;
-        bool seen = Seen(enemy.transform.position), heard = Heard(enemy.transform.position);
+        // Running steps carry farther than walking ones.
+        float hearing = enemyVelocity.Length() > RunningSpeed ? RunHearRange : HearRange;
+        bool seen = Seen(enemy.transform.position), heard = Heard(enemy.transform.position, hearing);
         if (!seen && !heard) return false;
         var toBot = controls.feet - enemy.transform.position;
         float distance = Flat(toBot).Length();

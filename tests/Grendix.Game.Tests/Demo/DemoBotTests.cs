@@ -136,28 +136,48 @@ public sealed class DemoBotTests : IDisposable
         Assert.True(host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures.mainDoor.door.escapeStarted);
     }
 
-    [Fact]
-    public void On_normal_the_bot_hides_from_the_grendix_coming_at_it_and_walks_on_once_it_has_gone()
+    // In view it is seen; behind the bot's back, its running steps are heard before it is close.
+    [Theory]
+    [InlineData(false, 4.5f)]
+    [InlineData(true, 7f)]
+    public void On_normal_the_bot_hides_from_the_grendix_coming_at_it_and_walks_on_once_it_has_gone(bool behind, float away)
     {
         Start(7, difficulty: Difficulty.Normal);
         var enemy = EnemyController.Instance!;
         var view = bot.controls.view!;
-        var ahead = bot.controls.feet + (Vector3.Normalize(new Vector3(view.forward.X, 0f, view.forward.Z)) * 4.5f);
-        Assert.True(Engine.Navigation.NavMesh.SamplePosition(ahead, out var spot, 1f));
-        enemy.agent!.Warp(spot.position);
+        var spot = bot.controls.feet + (Vector3.Normalize(new Vector3(view.forward.X, 0f, view.forward.Z)) * away);
+        Assert.True(Engine.Navigation.NavMesh.SamplePosition(spot, out var at, 1f));
+        if (behind)
+        {
+            // The bot turns its back on where the Grendix will come from.
+            var back = view.position - (at.position - bot.controls.feet);
+            for (int i = 0; i < 200 && !bot.controls.LookAt(back); i++)
+            {
+                host.MakeCurrent();
+                host.StepFrame();
+                bot.controls.BeginFrame();
+            }
+            Assert.True(Vector3.Dot(view.forward, at.position - view.position) < 0f, "the bot still faces the Grendix");
+        }
+        enemy.agent!.Warp(at.position);
         enemy.ChangeState(EnemyState.Walk);
         enemy.SetEnemyDestination(bot.controls.feet);
+        // Behind, a noise calls it: it runs to the bot, which stands still with its back to it.
+        if (behind) enemy.GetEnemyAttention();
         int day = DayShower.Instance!.currentDay;
         var goal = new Vector3(12.5f, 0f, 2.5f);
-        bot.Run(bot.actions.WalkTo(goal));
+        bot.Run(DemoPlan.InTurn(bot.actions, () => bot.actions.Wait(behind ? 8f : 0f), () => bot.actions.WalkTo(goal)));
         bool hid = false;
         for (int i = 0; i < 10 / host.FrameTime && !hid; i++)
         {
             Frame();
             hid = SharedAssets.playerBeneathBed.value;
         }
-        output.WriteLine($"enemy at {enemy.transform.position} {enemy.enemyState}, bot at {bot.controls.feet}");
+        float gap = Vector3.Distance(enemy.transform.position, bot.controls.feet);
+        output.WriteLine($"enemy at {enemy.transform.position} {enemy.enemyState}, {gap} m from the bot at {bot.controls.feet}");
         Assert.True(hid, "the bot never hid");
+        // Heard running from afar, it was in before the Grendix was near.
+        if (behind) Assert.True(gap > BotSenses.HearRange, $"hid with the Grendix {gap} m away");
         // While it hides the Grendix gives up and goes: sent off to the garden.
         enemy.agent!.Warp(new Vector3(12f, 0f, 30f));
         enemy.ChangeState(EnemyState.Walk);
