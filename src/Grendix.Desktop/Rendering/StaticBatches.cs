@@ -74,7 +74,7 @@ internal sealed class StaticBatches : IDisposable
             }
             if (kept != null) Unload(kept.chunks);
             // Every static part shades its neighbours: corners, the floor by the walls and under furniture.
-            occlusion ??= new VertexOcclusion(occluders, Reach);
+            if (Shaded(g.look)) occlusion ??= new VertexOcclusion(occluders, Reach);
             var made = new List<Chunk>();
             // A surface that lights itself has no occlusion to show.
             foreach (var mesh in MeshCombiner.Combine(g.parts, "Static " + g.look.name, occlusion: Shaded(g.look) ? occlusion : null))
