@@ -18,6 +18,9 @@ public sealed partial record SoakOutcome(SoakGame Game, int ExitCode, string[] O
     /// <summary>Game seconds the result line reports, or 0.</summary>
     public double GameSeconds => Result is { } r && SecondsPattern().Match(r) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : 0;
 
+    /// <summary>Whether the exit code says what the result line does: 0 for an escape and only for one.</summary>
+    public bool ExitAgrees => (ExitCode == 0) == (Ending == "escaped");
+
     /// <summary>Lines the game logged or printed at warning level.</summary>
     public IEnumerable<string> Warnings => Errors.Where(l => l.StartsWith("[WARNING]", StringComparison.Ordinal));
 

@@ -32,6 +32,9 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
 
     public int Results => Outcomes.Count(o => o.Result != null);
 
+    /// <summary>Games whose exit code disagrees with their result line (a loss reported as success, or the reverse).</summary>
+    public int ExitMismatches => Outcomes.Concat(Alone).Count(o => !o.ExitAgrees);
+
     /// <summary>Games played alone whose output differs from the same game's in the crowd.</summary>
     public IEnumerable<(SoakOutcome alone, SoakOutcome crowd)> Differing =>
         from a in Alone
@@ -46,7 +49,7 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
 
     public bool WorkingSetFlat => Flat(AtGameEnds.first.WorkingSetBytes, AtGameEnds.last.WorkingSetBytes);
 
-    public bool Clean => Exceptions == 0 && Warnings == 0 && Failures == 0 && Unexpected == 0 && Strays == 0
+    public bool Clean => Exceptions == 0 && Warnings == 0 && Failures == 0 && Unexpected == 0 && Strays == 0 && ExitMismatches == 0
         && Results == games && Outcomes.Count == games && !Differing.Any() && HeapFlat && WorkingSetFlat;
 
     public void Print(TextWriter o)
@@ -62,7 +65,7 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
         }
         foreach (var why in Outcomes.Where(g => g.Ending == "gave up").GroupBy(g => $"{g.Game.Difficulty}: {Reason(g.Result!)}").OrderByDescending(g => g.Count()).ThenBy(g => g.Key, StringComparer.Ordinal))
             o.WriteLine(string.Create(ci, $"    gave up {why.Count()}x, {why.Key}"));
-        o.WriteLine(string.Create(ci, $"result lines: {Results} of {games}"));
+        o.WriteLine(string.Create(ci, $"result lines: {Results} of {games}; exit codes that disagree with them: {ExitMismatches}"));
         o.WriteLine(string.Create(ci, $"exceptions: {Exceptions}; errors: {Failures}; warnings: {Warnings}; other output: {Unexpected}; stray console writes: {Strays}"));
         foreach (var line in Outcomes.Concat(Alone).SelectMany(g => g.Failures.Concat(g.Warnings).Concat(g.Unexpected).Concat(g.Thrown != null ? [g.Thrown.ToString()] : [])).Distinct().Take(10))
             o.WriteLine("  " + line);
@@ -110,6 +113,7 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
         if (Warnings > 0) yield return "warnings";
         if (Unexpected > 0 || Strays > 0) yield return "other output";
         if (Results != games || Outcomes.Count != games) yield return "result lines missing";
+        if (ExitMismatches > 0) yield return "exit codes disagree";
         if (Differing.Any()) yield return "a game differed in the crowd";
         if (!HeapFlat) yield return "heap grew";
         if (!WorkingSetFlat) yield return "working set grew";
