@@ -11,12 +11,19 @@ internal static class RecordingFile
     {
         var folder = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return "its folder does not exist.";
-        return DataFiles.KindOf(path) switch
+        var kind = DataFiles.KindOf(path);
+        if (kind == DataFileKind.Folder) return "it is a folder, not a file.";
+        if (kind == DataFileKind.Other) return "it is not a regular file (a pipe or a device), so it is not written.";
+        // The recording is written only when the game ends; a folder that takes no files would lose the whole game.
+        try
         {
-            DataFileKind.Folder => "it is a folder, not a file.",
-            DataFileKind.Other => "it is not a regular file (a pipe or a device), so it is not written.",
-            _ => null,
-        };
+            DataFiles.ProbeWrite(folder);
+            return null;
+        }
+        catch (Exception e) when (DataFiles.IsFileSystemFault(e))
+        {
+            return "its folder cannot be written: " + e.Message;
+        }
     }
 
     /// <summary>

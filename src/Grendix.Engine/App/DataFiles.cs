@@ -45,7 +45,8 @@ public static partial class DataFiles
         }
     }
 
-    private static void ProbeWrite(string folder)
+    /// <summary>Proves a file can be made in <paramref name="folder"/> by making one and taking it away; throws the file system's fault where it cannot.</summary>
+    public static void ProbeWrite(string folder)
     {
         var (probe, probePath) = CreateExclusive(folder, ".write-test");
         probe.Dispose();

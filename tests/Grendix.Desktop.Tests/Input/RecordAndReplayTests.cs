@@ -133,6 +133,8 @@ public class RecordAndReplayTests
     [InlineData("folder", "it is a folder")]
     [InlineData("fifo", "not a regular file")]
     [InlineData("missing/walk.txt", "its folder does not exist")]
+    // A folder that takes no new files, even for root.
+    [InlineData("/proc/walk.txt", "its folder cannot be written")]
     public void A_recording_that_cannot_go_where_asked_is_one_line_and_exit_code_1_before_the_game(string kind, string expected)
     {
         var dir = TestScratch.NewFolder();
