@@ -41,6 +41,9 @@ public sealed class DesktopHost
         sleepGuard = new Platform.ScreenSleepGuard(() => screenSaver = Platform.X11ScreenSaver.Open());
     }
 
+    /// <summary>Frames the window ran before it closed or reached <c>--frames</c>.</summary>
+    public int FramesRun { get; private set; }
+
     /// <summary>The command line this run was started with (back ends read <c>Dev</c> here).</summary>
     public DesktopOptions Options => options;
 
@@ -135,7 +138,7 @@ public sealed class DesktopHost
             bool firstFrameLogged = false;
             while (!WindowShouldClose() && !ctx.QuitRequested)
             {
-                frame++;
+                FramesRun = ++frame;
                 allocations.FrameStarting(frame);
                 if (options.ScreenshotPath != null && frame == options.Frames) renderer.CaptureNextFrame(options.ScreenshotPath);
                 ApplyPacing();

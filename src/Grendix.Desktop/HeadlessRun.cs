@@ -41,7 +41,10 @@ internal static class HeadlessRun
         }
         Log.Info($"Ran {ran} frames headless; scene '{host.Scene.name}'.");
         if (game == null) return 0;
-        (output ?? Console.Out).WriteLine(game.result ?? $"result: unfinished after {ran} frames");
+        (output ?? Console.Out).WriteLine(game.result ?? Unfinished(ran));
         return game.escaped ? 0 : 1;
     }
+
+    /// <summary>A demo's result line when its <c>--frames</c> ran out before its game ended.</summary>
+    public static string Unfinished(int frames) => $"result: unfinished after {frames} frames";
 }

@@ -38,7 +38,8 @@ internal static class Program
             code = host.Run();
             if (demo != null)
             {
-                output.WriteLine(demo.result ?? "result: unfinished (the window was closed)");
+                bool ranOut = options.Frames is { } n && host.FramesRun >= n;
+                output.WriteLine(demo.result ?? (ranOut ? HeadlessRun.Unfinished(host.FramesRun) : "result: unfinished (the window was closed)"));
                 code = demo.escaped ? 0 : 1;
             }
         }

@@ -60,6 +60,16 @@ public class WindowSmokeTests
         Assert.DoesNotContain("Unhandled exception", run.text, StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void A_windowed_demo_cut_short_by_its_frames_says_so_and_not_that_the_window_was_closed()
+    {
+        var dir = TestScratch.NewPath();
+        var run = RunUnderDisplay($"--demo --frames 5 --data-dir \"{dir}\"");
+        Assert.True(run.code == 1, $"exit {run.code}\n{run.text}");
+        Assert.Contains("result: unfinished after 5 frames", run.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("window was closed", run.text, StringComparison.Ordinal);
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":999")]
