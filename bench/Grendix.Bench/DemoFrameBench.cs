@@ -18,10 +18,13 @@ namespace Grendix.Bench;
 
 /// <summary>
 /// The window build following the demo bot through a whole Ghost game (the player's camera, the interface
-/// drawn over it, the lit torch, doors swinging, the Grendix about), on High quality at 1280×720: frame
-/// times and managed bytes per frame, against the bare loop drawing everything at the same poses. Frames
-/// with the Grendix or a swinging door in view are summed up on their own, and the slow frames are
-/// broken down by what else happened in them (a collection, the JIT, physics steps, a merge).
+/// drawn over it, the lit torch, doors swinging, the Grendix about), on High quality at 1280×720, in this
+/// process: one block of frames in three is drawn while the game plays the rest without a picture, and
+/// every other drawn block is drawn again by the bare loop, everything at the same poses. The seed is
+/// played three times; each frame's least time over the plays is what the game costs there, the machine's
+/// hiccups left out. Frames with the Grendix or a swinging door in view are summed up on their own, and
+/// the slow frames are broken down by what else happened in them (a collection, the JIT, physics steps,
+/// a merge, an upload). With GRENDIX_BENCH_CSV naming a folder, every drawn frame's facts are written there.
 /// </summary>
 public sealed class DemoFrameBench : IBenchSuite
 {
