@@ -177,6 +177,47 @@ internal sealed partial class HouseBuilder
             return Reshape(drawer, MeshCombiner.Combine(parts, "Drawer")[0]);
         }
 
+        /// <summary>
+        /// A plain cupboard (a box built for its collider) drawn on four short feet under a cornice, with
+        /// <paramref name="doors"/> panelled doors and knobs on the face towards <paramref name="outward"/> (−X or −Z).
+        /// Nothing on it opens: the doors are drawn on its front.
+        /// </summary>
+        public void CupboardLooks(Transform parent, GameObject body, Vector3 outward, int doors)
+        {
+            const float lift = 0.07f;
+            var r = body.GetComponent<MeshRenderer>()!;
+            var size = r.mesh!.bounds.size;
+            var mat = r.material!;
+            Raised(body, lift, 0.012f);
+            var c = body.transform.position;
+            var h = size * 0.5f;
+            // Across the face: the horizontal axis of the front.
+            var across = MathF.Abs(outward.X) > 0.5f ? Vector3.UnitZ : Vector3.UnitX;
+            float width = Vector3.Dot(size, across), depth = Vector3.Dot(size, Vector3.Abs(outward));
+            var faceCentre = c + outward * (depth * 0.5f);
+            float bottom = c.Y - h.Y + lift, top = c.Y + h.Y;
+            float doorW = (width - 0.04f) / doors - 0.01f, doorH = top - bottom - 0.06f;
+            var euler = new Vector3(0f, MathF.Atan2(-outward.X, -outward.Z) * 180f / MathF.PI, 0f);
+            // Door and panel meshes are built facing −Z, then turned so −Z is the outward face.
+            var door = MeshShapes.BevelBox(new Vector3(doorW, doorH, 0.018f), 0.006f, "Cupboard door");
+            var panel = MeshShapes.BevelBox(new Vector3(doorW - 0.08f, doorH - 0.1f, 0.01f), 0.005f, "Cupboard panel");
+            for (int i = 0; i < doors; i++)
+            {
+                float along = -width * 0.5f + 0.02f + (doorW + 0.01f) * (i + 0.5f) + 0.005f;
+                var at = faceCentre + across * along + new Vector3(0f, (bottom + top) * 0.5f - c.Y, 0f);
+                Shape(parent, "Cupboard door", door, at + outward * 0.009f, mat, euler);
+                Shape(parent, "Cupboard panel", panel, at + outward * 0.021f, mat, euler);
+                // Knobs by the meeting edge (or the free edge of a single door).
+                float knobAlong = doors == 1 ? doorW * 0.5f - 0.05f : (i == 0 ? doorW * 0.5f - 0.04f : -doorW * 0.5f + 0.04f);
+                Shape(parent, "Cupboard knob", Knob(0.016f, 0.022f), at + across * knobAlong + outward * 0.018f + new Vector3(0f, 0.05f, 0f), pal.brass, euler);
+            }
+            Shape(parent, "Cupboard cornice", MeshShapes.BevelBox(new Vector3(size.X + 0.03f, 0.04f, size.Z + 0.03f), 0.012f, "Cornice"), new Vector3(c.X, top + 0.02f, c.Z) + outward * 0.012f, mat);
+            var foot = MeshShapes.Lathe([new(0f, 0f), new(0.025f, 0f), new(0.03f, lift * 0.6f), new(0.022f, lift), new(0f, lift)], 8, "Foot");
+            foreach (float a in stackalloc float[] { -1f, 1f })
+                foreach (float d in new[] { -1f, 1f })
+                    Shape(parent, "Cupboard foot", foot, new Vector3(c.X, c.Y - h.Y, c.Z) + across * (a * (width * 0.5f - 0.05f)) + Vector3.Abs(outward) * (d * (depth * 0.5f - 0.05f)), pal.woodDark);
+        }
+
         // The knob's brass, laid over the front's own painted material.
         private static readonly Color BrassTint = new(0.78f, 0.6f, 0.3f);
 

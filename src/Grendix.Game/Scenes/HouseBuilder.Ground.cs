@@ -143,10 +143,11 @@ internal sealed partial class HouseBuilder
         ];
         k.TubLooks(tub, tubBottom, tubWalls, 3.0f, 0.075f, 6.5f, 0.9f, 0.6f);
 
-        var basin = k.Group("Washbasin", 3.35f, 0f, 7.6f);
-        k.S(basin, "Basin pedestal", 3.25f, 0f, 7.6f, 3.45f, 0.8f, 7.9f, p.porcelain);
-        k.S(basin, "Basin", 3.0f, 0.8f, 7.4f, 3.7f, 0.95f, 7.925f, p.porcelain);
-        k.V(basin, "Mirror", 3.05f, 1.3f, 7.9f, 3.65f, 2.0f, 7.925f, p.metal);
+        // Between the two north windows, its mirror clear of either.
+        var basin = k.Group("Washbasin", 3.7f, 0f, 7.6f);
+        k.S(basin, "Basin pedestal", 3.6f, 0f, 7.6f, 3.8f, 0.8f, 7.9f, p.porcelain);
+        k.S(basin, "Basin", 3.35f, 0.8f, 7.4f, 4.05f, 0.95f, 7.925f, p.porcelain);
+        k.V(basin, "Mirror", 3.4f, 1.3f, 7.9f, 4.0f, 2.0f, 7.925f, p.metal);
         k.Cabinet("Bathroom cabinet", "Bathroom cabinet drawer", 4.5f, 7.45f, 5.3f, 7.925f, 0.8f, 1, faceNorth: false, p.woodPainted, p.woodPainted);
         k.Rug(3.6f, 1.0f, 5.4f, 1.8f, p.linen);
     }

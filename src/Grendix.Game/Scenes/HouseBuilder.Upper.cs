@@ -111,7 +111,8 @@ internal sealed partial class HouseBuilder
             float s = rng.Range(0.08f, 0.16f);
             k.V(k.root, "Toy block", x, 0f, z, x + s, s, z + s, i % 2 == 0 ? p.fabricRed : p.fabricGreen);
         }
-        k.S("Small wardrobe", 5.0f, 0f, 7.35f, 6.0f, 1.6f, 7.925f, p.woodPainted);
+        // Beside the window on the north wall, not in front of it.
+        k.CupboardLooks(k.root, k.S("Small wardrobe", 6.5f, 0f, 7.35f, 7.5f, 1.6f, 7.925f, p.woodPainted), -Vector3.UnitZ, 2);
         var horse = k.Group("Rocking horse", 3.0f, 0f, 5.0f);
         k.S(horse, "Rocking horse runner", 2.5f, 0f, 4.85f, 3.5f, 0.08f, 4.9f, p.woodDark);
         k.S(horse, "Rocking horse runner", 2.5f, 0f, 5.1f, 3.5f, 0.08f, 5.15f, p.woodDark);
@@ -120,7 +121,7 @@ internal sealed partial class HouseBuilder
         k.V(horse, "Rocking horse leg", 2.75f, 0.08f, 4.95f, 2.8f, 0.35f, 5.05f, p.woodDark);
         k.V(horse, "Rocking horse leg", 3.2f, 0.08f, 4.95f, 3.25f, 0.35f, 5.05f, p.woodDark);
         for (int i = 0; i < 4; i++)
-            k.V(k.root, "Drawing on the wall", 0.075f, 1.0f + (i % 2) * 0.45f, 1.0f + i * 0.9f, 0.085f, 1.35f + (i % 2) * 0.45f, 1.4f + i * 0.9f, p.paper);
+            k.V(k.root, "Drawing on the wall", 0.075f, 1.0f + (i % 2) * 0.45f, 0.5f + i * 0.8f, 0.085f, 1.35f + (i % 2) * 0.45f, 0.9f + i * 0.8f, p.paper);
     }
 
     private void UpperCorridor()
@@ -139,13 +140,14 @@ internal sealed partial class HouseBuilder
         var p = palette;
         fixtures.enemyBed = k.Bed("Grendix's bed", 5.5f, 6.8f, 7.6f, 7.8f, headWest: false, playerMayHide: true, p.woodPainted, p.linen);
         k.TableLamp("Nursery lamp", 7.6f, 0.55f, 6.3f, new Color(1f, 0.55f, 0.5f), 0.7f);
-        k.S("Nursery bedside table", 7.4f, 0f, 6.1f, 7.85f, 0.55f, 6.55f, p.woodPainted);
+        k.CupboardLooks(k.root, k.S("Nursery bedside table", 7.4f, 0f, 6.1f, 7.85f, 0.55f, 6.55f, p.woodPainted), -Vector3.UnitX, 1);
         var crib = k.Group("Crib", 2.1f, 0f, 7.5f);
         k.S(crib, "Crib base", 1.5f, 0.3f, 7.2f, 2.7f, 0.38f, 7.85f, p.woodPainted);
+        // Its ends stop under the window sill above it.
         for (int i = 0; i <= 12; i++)
-            k.S(crib, "Crib bar", 1.5f + i * 0.095f, 0f, 7.2f, 1.53f + i * 0.095f, 0.95f, 7.23f, p.woodPainted);
-        k.S(crib, "Crib end", 1.5f, 0f, 7.23f, 1.53f, 0.95f, 7.85f, p.woodPainted);
-        k.S(crib, "Crib end", 2.67f, 0f, 7.23f, 2.7f, 0.95f, 7.85f, p.woodPainted);
+            k.S(crib, "Crib bar", 1.5f + i * 0.095f, 0f, 7.2f, 1.53f + i * 0.095f, 0.9f, 7.23f, p.woodPainted);
+        k.S(crib, "Crib end", 1.5f, 0f, 7.23f, 1.53f, 0.9f, 7.85f, p.woodPainted);
+        k.S(crib, "Crib end", 2.67f, 0f, 7.23f, 2.7f, 0.9f, 7.85f, p.woodPainted);
         k.S("Rocking chair", 4.0f, 0f, 2.0f, 4.6f, 0.9f, 2.6f, p.woodDark);
         k.Shelves("Toy shelf", 0.075f, 0.5f, 0.45f, 2.5f, 1.4f, 3, p.woodPainted, [p.fabricRed, p.fabricGreen, p.linen], 401);
         k.Rug(2.5f, 3.0f, 5.5f, 6.0f, p.linen);
