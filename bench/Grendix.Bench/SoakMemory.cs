@@ -2,8 +2,11 @@ using System.Diagnostics;
 
 namespace Grendix.Bench;
 
-/// <summary>The process's memory at one moment: the managed heap after a full collection, and the working set.</summary>
-public readonly record struct SoakMemory(long HeapBytes, long WorkingSetBytes)
+/// <summary>
+/// The process's memory at one moment: the managed heap after a full collection, the working set, and the
+/// IL the runtime has compiled so far (its compiled code, grown as methods warm up, is part of the working set).
+/// </summary>
+public readonly record struct SoakMemory(long HeapBytes, long WorkingSetBytes, long CompiledIlBytes)
 {
     private static readonly Lock Gate = new();
 
@@ -21,7 +24,7 @@ public readonly record struct SoakMemory(long HeapBytes, long WorkingSetBytes)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             long heap = GC.GetTotalMemory(forceFullCollection: false);
             using var self = Process.GetCurrentProcess();
-            return new SoakMemory(heap, self.WorkingSet64);
+            return new SoakMemory(heap, self.WorkingSet64, System.Runtime.JitInfo.GetCompiledILBytes());
         }
     }
 }

@@ -7,6 +7,9 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
 {
     private const double MiB = 1024 * 1024;
 
+    // How many games at each end of the soak the memory is compared over.
+    private const int Compared = 10;
+
     public List<SoakOutcome> Outcomes { get; } = new();
 
     /// <summary>The determinism checks' games, each played alone in a process of its own before the crowd.</summary>
@@ -42,8 +45,15 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
         where !a.Output.SequenceEqual(c.Output)
         select (a, c);
 
-    /// <summary>Median heap and working set as the first wave's games ended, and as the last wave's did.</summary>
-    public (SoakMemory first, SoakMemory last) AtGameEnds => (Median(Waves[0].AtGameEnds), Median(Waves[^1].AtGameEnds));
+    /// <summary>Median heap and working set as the first ten games ended, and as the last ten did (in game order, whatever the waves).</summary>
+    public (SoakMemory first, SoakMemory last) AtGameEnds
+    {
+        get
+        {
+            var ends = Waves.SelectMany(w => w.AtGameEnds).ToList();
+            return (Median(ends.Take(Compared).ToList()), Median(ends.TakeLast(Compared).ToList()));
+        }
+    }
 
     public bool HeapFlat => Flat(AtGameEnds.first.HeapBytes, AtGameEnds.last.HeapBytes) && Flat(Waves[0].AfterAll.HeapBytes, Waves[^1].AfterAll.HeapBytes);
 
@@ -83,9 +93,11 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
             o.WriteLine($"  seed {a.Game.Seed} {a.Game.Difficulty}: alone '{a.Result}', in the crowd '{c.Result}'");
         var (first, last) = AtGameEnds;
         o.WriteLine(string.Create(ci, $"memory before the crowd: heap {Start.HeapBytes / MiB:0.0} MiB, working set {Start.WorkingSetBytes / MiB:0} MiB"));
-        o.WriteLine(string.Create(ci, $"heap at game ends (median, full GC): first {Waves[0].AtGameEnds.Count} {first.HeapBytes / MiB:0.0} MiB, last {Waves[^1].AtGameEnds.Count} {last.HeapBytes / MiB:0.0} MiB ({Change(first.HeapBytes, last.HeapBytes)})"));
+        o.WriteLine(string.Create(ci, $"heap at game ends (median, full GC): first {Math.Min(Compared, games)} games {first.HeapBytes / MiB:0.0} MiB, last {Math.Min(Compared, games)} {last.HeapBytes / MiB:0.0} MiB ({Change(first.HeapBytes, last.HeapBytes)})"));
         o.WriteLine(string.Create(ci, $"heap after a whole wave: first {Waves[0].AfterAll.HeapBytes / MiB:0.0} MiB, last {Waves[^1].AfterAll.HeapBytes / MiB:0.0} MiB ({Change(Waves[0].AfterAll.HeapBytes, Waves[^1].AfterAll.HeapBytes)}); each wave: {string.Join(" ", Waves.Select(w => (w.AfterAll.HeapBytes / MiB).ToString("0.0", ci)))}"));
         o.WriteLine(string.Create(ci, $"working set at game ends (median): first {first.WorkingSetBytes / MiB:0} MiB, last {last.WorkingSetBytes / MiB:0} MiB ({Change(first.WorkingSetBytes, last.WorkingSetBytes)}); after each wave: {string.Join(" ", Waves.Select(w => (w.AfterAll.WorkingSetBytes / MiB).ToString("0", ci)))}; flat means within {flatTolerance:P0}"));
+        // Tiered compilation keeps recompiling warm methods for a while; that code is working set no game holds.
+        o.WriteLine(string.Create(ci, $"IL compiled by the runtime at game ends (median): first {first.CompiledIlBytes / 1024.0:0} KiB, last {last.CompiledIlBytes / 1024.0:0} KiB ({Change(first.CompiledIlBytes, last.CompiledIlBytes)})"));
         o.WriteLine(Clean ? "soak: clean" : $"soak: NOT CLEAN ({string.Join(", ", Problems())})");
     }
 
@@ -122,7 +134,9 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
     private bool Flat(long first, long last) => last <= first * (1 + flatTolerance);
 
     private static SoakMemory Median(IReadOnlyList<SoakMemory> at)
-        => new((long)Measure.Median(at.Select(m => (double)m.HeapBytes).ToArray()), (long)Measure.Median(at.Select(m => (double)m.WorkingSetBytes).ToArray()));
+        => new(Median(at, m => m.HeapBytes), Median(at, m => m.WorkingSetBytes), Median(at, m => m.CompiledIlBytes));
+
+    private static long Median(IReadOnlyList<SoakMemory> at, Func<SoakMemory, long> of) => (long)Measure.Median(at.Select(m => (double)of(m)).ToArray());
 
     // Rounded first, so a change too small to show reads "0.0%" rather than a signed zero.
     private static string Change(long first, long last) => string.Create(CultureInfo.InvariantCulture, $"{Math.Round((last - first) * 100.0 / first, 1):+0.0;-0.0;0.0}%");
