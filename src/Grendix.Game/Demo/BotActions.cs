@@ -4,6 +4,7 @@ using Grendix.Engine.Physics;
 using Grendix.Game.Core;
 using Grendix.Game.Fixtures.Doors;
 using Grendix.Game.Interaction;
+using Grendix.Game.Player;
 using Grendix.Game.Scenes;
 
 namespace Grendix.Game.Demo;
@@ -15,6 +16,9 @@ namespace Grendix.Game.Demo;
 public sealed class BotActions
 {
     private const float CornerReach = 0.3f;
+
+    // Crouched, the view is this much lower.
+    private const float CrouchDrop = 0.4f;
     private const float UseReach = 2.0f;
     // The ray must meet the target this much short of its end, and still meet it a walk's slack from the stand.
     private const float RayMargin = 0.1f;
@@ -132,7 +136,24 @@ public sealed class BotActions
 
     private IEnumerable<object?> Reach(Component target, Vector3? aimAt, bool use)
     {
-        var stands = StandPoints(target, AimPoints(target, aimAt));
+        var aims = AimPoints(target, aimAt);
+        var stands = StandPoints(target, aims, PlayerRig.EyeHeight);
+        // Nowhere standing (a thing under a shelf, or flat in a corner): crouched, as a player would.
+        bool crouch = false;
+        if (stands.Count == 0)
+        {
+            stands = StandPoints(target, aims, PlayerRig.EyeHeight - CrouchDrop);
+            crouch = stands.Count > 0;
+        }
+        foreach (var f in ReachFrom(target, stands, use, crouch)) yield return f;
+        if (PlayerCrouching.isCrouched)
+        {
+            foreach (var f in Tap(KeyCode.C)) yield return f;
+        }
+    }
+
+    private IEnumerable<object?> ReachFrom(Component target, List<(Vector3 stand, Vector3? via, Vector3 aim)> stands, bool use, bool crouch)
+    {
         if (stands.Count == 0)
         {
             failure = $"nowhere to stand and reach {target.gameObject.name}";
@@ -156,6 +177,10 @@ public sealed class BotActions
             }
             walked = failure;
             if (failure != null) continue;
+            if (crouch && !PlayerCrouching.isCrouched)
+            {
+                foreach (var f in Tap(KeyCode.C)) yield return f;
+            }
             for (float t = 0f; t < 2f; t += Time.deltaTime)
             {
                 // Not offered once the view is on it: the ray falls short from here, so step in towards it.
@@ -224,7 +249,7 @@ public sealed class BotActions
     /// Stands round the first of <paramref name="aims"/> on the walkable surface from which the use ray, cast the way the bot can look,
     /// meets the target first (at one of the aims); those from which it still does a walk's slack away come first, then the nearest way.
     /// </summary>
-    private List<(Vector3 stand, Vector3? via, Vector3 aim)> StandPoints(Component target, List<Vector3> aims)
+    private List<(Vector3 stand, Vector3? via, Vector3 aim)> StandPoints(Component target, List<Vector3> aims, float eye)
     {
         var found = new List<(Vector3 at, bool sure, float way, Vector3 aim)>();
         var centre = aims[0];
@@ -239,7 +264,7 @@ public sealed class BotActions
                 if (!NavMesh.SamplePosition(guess, out var hit, 1.5f) && !NavMesh.SamplePosition(guess - new Vector3(0f, 0.8f, 0f), out hit, 1.5f)) continue;
                 var feet = hit.position;
                 if (Flat(feet - guess).Length() > 0.15f) continue;
-                int seen = aims.FindIndex(p => Reaches(feet, target, p, UseReach - RayMargin));
+                int seen = aims.FindIndex(p => Reaches(feet, target, p, UseReach - RayMargin, eye));
                 if (seen < 0 || !RoomForBody(feet)) continue;
                 var aim = aims[seen];
                 if (!NavMesh.CalculatePath(controls.feet, feet, path)) continue;
@@ -248,7 +273,7 @@ public sealed class BotActions
                 for (int s = 0; s < 4 && sure; s++)
                 {
                     float b = s * MathF.PI / 2f;
-                    sure = Reaches(feet + new Vector3(StandSlack * MathF.Sin(b), 0f, StandSlack * MathF.Cos(b)), target, aim, UseReach);
+                    sure = Reaches(feet + new Vector3(StandSlack * MathF.Sin(b), 0f, StandSlack * MathF.Cos(b)), target, aim, UseReach, eye);
                 }
                 found.Add((feet, sure, way, aim));
             }
@@ -338,9 +363,9 @@ public sealed class BotActions
     }
 
     /// <summary>True when the use ray from eyes over <paramref name="feet"/>, turned to <paramref name="aim"/> as far as the view tilts, meets the target within <paramref name="reach"/>.</summary>
-    private static bool Reaches(Vector3 feet, Component target, Vector3 aim, float reach)
+    private static bool Reaches(Vector3 feet, Component target, Vector3 aim, float reach, float eyeHeight)
     {
-        var eye = feet + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        var eye = feet + new Vector3(0f, eyeHeight, 0f);
         var (yaw, pitch) = BotControls.Angles(aim - eye);
         var dir = BotControls.Direction(yaw, BotControls.ClampPitch(pitch));
         return Physics.Raycast(eye, dir, out var ray, reach, GameLayers.PlayerRayMask, QueryTriggerInteraction.Collide)

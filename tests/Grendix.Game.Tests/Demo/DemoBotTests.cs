@@ -121,6 +121,21 @@ public sealed class DemoBotTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_crouches_for_a_key_at_the_back_of_the_storage_rack_s_lowest_shelf_and_stands_up_with_it()
+    {
+        Start(7);
+        var house = host.Scene.FindObjectOfType<BuiltHouse>()!.fixtures;
+        house.doors.Single(d => d.plan.roomA == "Storage room" || d.plan.roomB == "Storage room").door.isLocked = false;
+        var key = host.Scene.FindObjectsOfType<Item>().Single(i => i.objectName == ItemNames.MainDoorKey);
+        // Standing, the shelf above hides it from wherever the view can tilt down to it.
+        key.transform.position = new Vector3(0.2f, -3.11f, 12f);
+        host.Step(1);
+        Play(bot.actions.Use(key), 300);
+        Assert.Equal(ItemNames.MainDoorKey, bot.controls.held);
+        Assert.False(PlayerCrouching.isCrouched);
+    }
+
+    [Fact]
     public void The_bot_poisons_and_serves_the_hamburger_and_flushes_the_droppings_on_a_stick_for_the_tube()
     {
         Start(7);
