@@ -35,7 +35,7 @@ public static class HouseLayout
         new("Storage room", -1, 0, 1), new("Cellar", -1, 1, 1), new("Boiler room", -1, 2, 1),
         new("Kitchen", 0, 0, 0), new("Entrance", 0, 1, 0), new("Living room", 0, 2, 0),
         new("Dining room", 0, 0, 1), new("Hall", 0, 1, 1), new("Bathroom", 0, 2, 1),
-        new("Player's bedroom", 1, 0, 0), new("Landing", 1, 1, 0), new("Study", 1, 2, 0),
+        new("Player's bedroom", 1, 0, 0), new("Landing", 1, 1, 0), new("Study", 1, 2, 0, sideWindowAt: 6.8f),
         new("Grendix's room", 1, 0, 1), new("Upper corridor", 1, 1, 1), new("Nursery", 1, 2, 1),
     ];
 
@@ -134,8 +134,8 @@ public static class HouseLayout
             var sides = new List<(WallAxis axis, float plane, float inward, float[] along)>();
             if (c.min.Z <= 0f) sides.Add((WallAxis.Z, c.min.Z, 1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
             if (c.max.Z >= footprintZ) sides.Add((WallAxis.Z, c.max.Z, -1f, [c.min.X + 2.5f, c.min.X + 5.5f]));
-            if (c.min.X <= 0f) sides.Add((WallAxis.X, c.min.X, 1f, [c.min.Z + 4f]));
-            if (c.max.X >= footprintX) sides.Add((WallAxis.X, c.max.X, -1f, [c.min.Z + 4f]));
+            if (c.min.X <= 0f) sides.Add((WallAxis.X, c.min.X, 1f, [c.min.Z + room.sideWindowAt]));
+            if (c.max.X >= footprintX) sides.Add((WallAxis.X, c.max.X, -1f, [c.min.Z + room.sideWindowAt]));
             foreach (var (axis, plane, inward, along) in sides)
             {
                 foreach (float a in along)

@@ -2,8 +2,11 @@ using Grendix.Engine.Rendering;
 
 namespace Grendix.Game.House;
 
-/// <summary>One room: its level (−1 basement, 0 ground, 1 upper) and its column (west to east) and row (south to north).</summary>
-public sealed record RoomPlan(string name, int level, int column, int row)
+/// <summary>
+/// One room: its level (−1 basement, 0 ground, 1 upper) and its column (west to east) and row (south to north),
+/// and how far north of its south wall the window of a west or east outside wall sits.
+/// </summary>
+public sealed record RoomPlan(string name, int level, int column, int row, float sideWindowAt = 4f)
 {
     public float floorY => level * HouseLayout.LevelHeight;
 

@@ -83,11 +83,9 @@ public sealed class HouseFixturePlacementTests
         var wrong = new List<string>();
         foreach (var part in host.Scene.FindObjectsOfType<MeshRenderer>())
         {
-            // The window's own glass, frame, sill, bar and boards fill it by design. The study's second bookshelf
-            // still stands across the east window: moving it changes the deal of the loose items, which the demo
-            // bot's seeded games are planned against.
+            // The window's own glass, frame, sill, bar and boards fill it by design.
             var name = part.gameObject.name;
-            if (name.StartsWith("Window", StringComparison.Ordinal) || name == "Board" || IsStudyBookshelf(part)) continue;
+            if (name.StartsWith("Window", StringComparison.Ordinal) || name == "Board") continue;
             var b = part.bounds;
             foreach (var w in fixtures.windows)
             {
@@ -96,15 +94,6 @@ public sealed class HouseFixturePlacementTests
             }
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong.Distinct()));
-    }
-
-    private static bool IsStudyBookshelf(MeshRenderer part)
-    {
-        for (var t = part.transform; t != null; t = t.parent)
-        {
-            if (t.name == "Bookshelf" && HouseLayout.RoomAt(t.position)?.name == "Study" && t.position.Z > 4f) return true;
-        }
-        return false;
     }
 
     [Fact]
