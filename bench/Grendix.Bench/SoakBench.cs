@@ -14,6 +14,13 @@ public sealed class SoakBench : IBenchSuite
     /// <summary>How far the last wave's memory may sit above the first's and still count as flat.</summary>
     public const double FlatTolerance = 0.10;
 
+    /// <summary>
+    /// The same for the working set, which also holds the runtime's compiled code: tiered compilation keeps
+    /// recompiling warm methods over the first sixty or so games (with it off, 100 games in a row held the
+    /// working set within 2%), so the process grows by that code while the games' own memory stays flat.
+    /// </summary>
+    public const double WorkingSetTolerance = 0.25;
+
     public string Suite => "soak";
 
     public IEnumerable<Figure> Run()
@@ -23,7 +30,7 @@ public sealed class SoakBench : IBenchSuite
         ulong firstSeed = (ulong)Setting("GRENDIX_SOAK_SEED", 1, min: 0);
         var all = Enumerable.Range(0, games).Select(i => SoakGame.Of(i, firstSeed)).ToList();
         string dataRoot = Path.Combine(Path.GetTempPath(), $"grendix-soak-{Environment.ProcessId}");
-        var report = new SoakReport(games, parallel, FlatTolerance);
+        var report = new SoakReport(games, parallel, FlatTolerance, WorkingSetTolerance);
         var clock = Stopwatch.StartNew();
         using (var console = SoakConsole.Install())
         {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Grendix.Bench;
 
 /// <summary>What the soak saw, and its summary: endings per difficulty, what went wrong, determinism and memory.</summary>
-public sealed class SoakReport(int games, int parallel, double flatTolerance)
+public sealed class SoakReport(int games, int parallel, double flatTolerance, double workingSetTolerance)
 {
     private const double MiB = 1024 * 1024;
 
@@ -57,7 +57,7 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
 
     public bool HeapFlat => Flat(AtGameEnds.first.HeapBytes, AtGameEnds.last.HeapBytes) && Flat(Waves[0].AfterAll.HeapBytes, Waves[^1].AfterAll.HeapBytes);
 
-    public bool WorkingSetFlat => Flat(AtGameEnds.first.WorkingSetBytes, AtGameEnds.last.WorkingSetBytes);
+    public bool WorkingSetFlat => AtGameEnds.last.WorkingSetBytes <= AtGameEnds.first.WorkingSetBytes * (1 + workingSetTolerance);
 
     public bool Clean => Exceptions == 0 && Warnings == 0 && Failures == 0 && Unexpected == 0 && Strays == 0 && ExitMismatches == 0
         && Results == games && Outcomes.Count == games && !Differing.Any() && HeapFlat && WorkingSetFlat;
@@ -95,7 +95,7 @@ public sealed class SoakReport(int games, int parallel, double flatTolerance)
         o.WriteLine(string.Create(ci, $"memory before the crowd: heap {Start.HeapBytes / MiB:0.0} MiB, working set {Start.WorkingSetBytes / MiB:0} MiB"));
         o.WriteLine(string.Create(ci, $"heap at game ends (median, full GC): first {Math.Min(Compared, games)} games {first.HeapBytes / MiB:0.0} MiB, last {Math.Min(Compared, games)} {last.HeapBytes / MiB:0.0} MiB ({Change(first.HeapBytes, last.HeapBytes)})"));
         o.WriteLine(string.Create(ci, $"heap after a whole wave: first {Waves[0].AfterAll.HeapBytes / MiB:0.0} MiB, last {Waves[^1].AfterAll.HeapBytes / MiB:0.0} MiB ({Change(Waves[0].AfterAll.HeapBytes, Waves[^1].AfterAll.HeapBytes)}); each wave: {string.Join(" ", Waves.Select(w => (w.AfterAll.HeapBytes / MiB).ToString("0.0", ci)))}"));
-        o.WriteLine(string.Create(ci, $"working set at game ends (median): first {first.WorkingSetBytes / MiB:0} MiB, last {last.WorkingSetBytes / MiB:0} MiB ({Change(first.WorkingSetBytes, last.WorkingSetBytes)}); after each wave: {string.Join(" ", Waves.Select(w => (w.AfterAll.WorkingSetBytes / MiB).ToString("0", ci)))}; flat means within {flatTolerance:P0}"));
+        o.WriteLine(string.Create(ci, $"working set at game ends (median): first {first.WorkingSetBytes / MiB:0} MiB, last {last.WorkingSetBytes / MiB:0} MiB ({Change(first.WorkingSetBytes, last.WorkingSetBytes)}); after each wave: {string.Join(" ", Waves.Select(w => (w.AfterAll.WorkingSetBytes / MiB).ToString("0", ci)))}; flat means within {workingSetTolerance:P0}, the heap within {flatTolerance:P0}"));
         // Tiered compilation keeps recompiling warm methods for a while; that code is working set no game holds.
         o.WriteLine(string.Create(ci, $"IL compiled by the runtime at game ends (median): first {first.CompiledIlBytes / 1024.0:0} KiB, last {last.CompiledIlBytes / 1024.0:0} KiB ({Change(first.CompiledIlBytes, last.CompiledIlBytes)})"));
         o.WriteLine(Clean ? "soak: clean" : $"soak: NOT CLEAN ({string.Join(", ", Problems())})");
