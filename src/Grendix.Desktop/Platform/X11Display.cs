@@ -21,6 +21,7 @@ internal sealed partial class X11Display : IDisposable
     /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or null when none answers.</summary>
     public static X11Display? Open(string? name)
     {
+        // Without libX11 GLFW cannot open a window either.
         nint d = Connect(name);
         return d == 0 ? null : new X11Display(d);
     }
@@ -63,24 +64,6 @@ internal sealed partial class X11Display : IDisposable
             {
                 XFree(data);
             }
-        }
-    }
-
-    private static nint Connect(string? name)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return 0;
-        try
-        {
-            return XOpenDisplay(name);
-        }
-        catch (DllNotFoundException)
-        {
-            // Without libX11 GLFW cannot open a window either.
-            return 0;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return 0;
         }
     }
 

@@ -15,4 +15,22 @@ internal static partial class X11Native
 
     [LibraryImport(Lib)]
     public static partial nint XDefaultRootWindow(nint display);
+
+    /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or 0 where there is no X or no libX11.</summary>
+    public static nint Connect(string? name)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return 0;
+        try
+        {
+            return XOpenDisplay(name);
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
 }

@@ -33,20 +33,8 @@ internal sealed partial class X11Pointer : IDisposable
     /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or null where there is no X.</summary>
     public static X11Pointer? Open(string? name = null)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        try
-        {
-            nint d = XOpenDisplay(name);
-            return d == 0 ? null : new X11Pointer(d, owned: true);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return null;
-        }
+        nint d = Connect(name);
+        return d == 0 ? null : new X11Pointer(d, owned: true);
     }
 
     /// <summary>The pointer on the desktop, in screen pixels; false when it is on another screen.</summary>

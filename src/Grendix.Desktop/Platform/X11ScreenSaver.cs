@@ -19,20 +19,8 @@ internal sealed partial class X11ScreenSaver : IScreenSaver, IDisposable
     /// <summary>A connection to the named display (null: <c>DISPLAY</c>), or null where there is no X.</summary>
     public static X11ScreenSaver? Open(string? name = null)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        try
-        {
-            nint d = XOpenDisplay(name);
-            return d == 0 ? null : new X11ScreenSaver(d);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return null;
-        }
+        nint d = Connect(name);
+        return d == 0 ? null : new X11ScreenSaver(d);
     }
 
     public int Reset()
