@@ -29,18 +29,7 @@ public class MeshShapesTests
     [Theory]
     [MemberData(nameof(Meshes))]
     public void Every_triangle_winds_clockwise_towards_its_normals(string kind, Mesh mesh)
-    {
-        mesh.Validate();
-        Assert.True(mesh.triangleCount > 0, kind);
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        for (int i = 0; i < t.Length; i += 3)
-        {
-            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            var normals = mesh.normals[t[i]] + mesh.normals[t[i + 1]] + mesh.normals[t[i + 2]];
-            Assert.True(Vector3.Dot(face, normals) > 0f, $"{kind}: triangle {i / 3} faces inwards");
-        }
-    }
+        => MeshAssert.FacesOutwards(kind, mesh);
 
     [Theory]
     [MemberData(nameof(Shapes))]
